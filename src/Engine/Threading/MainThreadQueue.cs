@@ -1,0 +1,41 @@
+namespace CopperLark.Engine.Threading;
+
+/// <summary>
+/// Actions that other threads hand to the main thread. The engine drains the queue once a frame,
+/// before components step; actions posted while draining run on the next frame.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly object _gate = new();
+    private List<Action> _pending = new();
+    private List<Action> _running = new();
+
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_gate) _pending.Add(action);
+    }
+
+    public int PendingCount
+    {
+        get { lock (_gate) return _pending.Count; }
+    }
+
+    /// <summary>Runs what was queued so far. Returns how many actions ran.</summary>
+    public int Drain(Action<Exception>? onError = null)
+    {
+        lock (_gate)
+        {
+            if (_pending.Count == 0) return 0;
+            (_pending, _running) = (_running, _pending);
+        }
+        var count = _running.Count;
+        foreach (var action in _running)
+        {
+            try { action(); }
+            catch (Exception e) when (onError != null) { onError(e); }
+        }
+        _running.Clear();
+        return count;
+    }
+}
