@@ -1,0 +1,27 @@
+namespace CopperLark.Engine.Core;
+
+/// <summary>
+/// Original-to-copy table of one <see cref="World.Instantiate"/> call: objects, transforms and
+/// components inside the copied subtree map to their copies; anything else maps to itself.
+/// </summary>
+public sealed class CloneMap
+{
+    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+
+    internal void Add(object original, object copy) => _map[original] = copy;
+
+    public bool Contains(object original) => _map.ContainsKey(original);
+
+    /// <summary>The copy of <paramref name="value"/> if it lies inside the copied subtree, else the value itself.</summary>
+    public T Remap<T>(T value) where T : class
+    {
+        if (value is null) return value!;
+        return _map.TryGetValue(value, out var copy) ? (T)copy : value;
+    }
+
+    internal object? RemapObject(object? value)
+    {
+        if (value is null) return null;
+        return _map.TryGetValue(value, out var copy) ? copy : value;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace CopperLark.Engine.Core;
+
+/// <summary>
+/// Rewrites the fields of a copied component: references into the copied subtree point into the
+/// copy; lists and arrays are copied (an authored list belongs to its component); delegates bound
+/// to an object of the subtree are rebound to its copy; <see cref="ICloneRemappable"/> values remap
+/// themselves. Everything else (tables, pictures, clips, outside objects) is shared.
+/// </summary>
+internal static class CloneRemapper
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    public static void RemapFields(Component component, CloneMap map)
+    {
+        foreach (var field in FieldsOf(component.GetType()))
+        {
+            var value = field.GetValue(component);
+            if (value == null) continue;
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(remapped, value)) field.SetValue(component, remapped);
+        }
+    }
+
+    internal static object? Remap(object? value, CloneMap map)
+    {
+        switch (value)
+        {
+            case null:
+            case string:
+                return value;
+            case SceneObject or Component or Transform:
+                return map.RemapObject(value);
+            case ICloneRemappable r:
+                return r.RemapForClone(map);
+            case Delegate d:
+                return RemapDelegate(d, map);
+            case Array array:
+                return CopyArray(array, map);
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                return CopyList(list, map);
+            default:
+                return value;
+        }
+    }
+
+    private static Array CopyArray(Array array, CloneMap map)
+    {
+        var copy = (Array)array.Clone();
+        if (array.GetType().GetElementType()!.IsValueType) return copy;
+        for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+        return copy;
+    }
+
+    private static IList CopyList(IList list, CloneMap map)
+    {
+        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        var elementIsValue = list.GetType().GetGenericArguments()[0].IsValueType;
+        foreach (var item in list) copy.Add(elementIsValue ? item : Remap(item, map));
+        return copy;
+    }
+
+    private static Delegate? RemapDelegate(Delegate d, CloneMap map)
+    {
+        var parts = d.GetInvocationList();
+        var changed = false;
+        var rebuilt = new Delegate[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            var target = part.Target;
+            if (target != null && map.Contains(target))
+            {
+                rebuilt[i] = Delegate.CreateDelegate(part.GetType(), map.RemapObject(target), part.Method);
+                changed = true;
+            }
+            else
+            {
+                rebuilt[i] = part;
+            }
+        }
+        return changed ? Delegate.Combine(rebuilt) : d;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+        {
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsInitOnly || !f.FieldType.IsValueType) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+}

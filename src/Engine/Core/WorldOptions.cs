@@ -1,0 +1,25 @@
+using CopperLark.Engine.Timing;
+
+namespace CopperLark.Engine.Core;
+
+/// <summary>How a host sets up its world.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>Folder of the settings file, the secrets and the log file.</summary>
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Calendar clock; null means the machine's clock.</summary>
+    public DeviceClock? Clock { get; init; }
+
+    /// <summary>Folder of shipped data (tables, locales); defaults to the program's Data folder.</summary>
+    public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Data");
+
+    public static string DefaultDataDirectory()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "CopperLark");
+    }
+}

@@ -1,0 +1,15 @@
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+
+namespace CopperLark.Engine.UI;
+
+/// <summary>A drawn UI element (image or text) on the rectangle of its object.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether a touch on this element is taken by the UI (and kept from the world below).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+}
