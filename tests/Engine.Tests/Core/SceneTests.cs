@@ -1,0 +1,81 @@
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Hosting;
+
+namespace CopperLark.Engine.Tests.Core;
+
+public sealed class SceneTests : IDisposable
+{
+    private readonly List<string> _journal = new();
+    private readonly HeadlessHost _host;
+
+    public SceneTests()
+    {
+        _host = new HeadlessHost(new HeadlessOptions
+        {
+            Setup = world =>
+            {
+                world.Scenes.Register("Battle", _ => new SceneObject("GameManager").AddComponent(new Probe { Journal = _journal, Label = "battle" }));
+                world.Scenes.Register("Tavern", _ => new SceneObject("TavernManager").AddComponent(new Probe { Journal = _journal, Label = "tavern" }));
+            },
+        });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_background_load_holds_at_ninety_percent_until_released_then_replaces_the_scene_and_keeps_kept_objects()
+    {
+        _host.LoadScene("Battle");
+        var music = new SceneObject("Music");
+        music.AddComponent(new Probe { Journal = _journal, Label = "music" });
+        _host.World.KeepAcrossScenes(music);
+        _host.Step();
+
+        var op = _host.World.Scenes.LoadSceneAsync("Tavern");
+        op.AllowSceneActivation = false;
+        var completed = 0;
+        op.Completed += _ => completed++;
+        _host.Step(30);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("Battle", _host.World.Scenes.ActiveScene.Name);
+        Assert.Null(_host.World.Find("TavernManager"));
+        Assert.DoesNotContain("tavern.Awake", _journal);
+
+        op.AllowSceneActivation = true;
+        _host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(1, completed);
+        Assert.Equal("Tavern", _host.World.Scenes.ActiveScene.Name);
+        Assert.Contains("battle.OnDestroy", _journal);
+        Assert.Contains("tavern.Awake", _journal);
+        Assert.NotNull(_host.World.Find("TavernManager"));
+        Assert.Null(_host.World.Find("GameManager"));
+        Assert.Same(music, _host.World.Find("Music"));
+        Assert.DoesNotContain("music.OnDestroy", _journal);
+
+        _journal.Clear();
+        _host.Step();
+        Assert.Contains("tavern.Start", _journal);
+        Assert.Contains("music.Update", _journal);
+    }
+
+    [Fact]
+    public void Progress_climbs_before_it_holds()
+    {
+        var op = _host.World.Scenes.LoadSceneAsync("Tavern");
+        op.AllowSceneActivation = false;
+        _host.Step();
+        Assert.InRange(op.Progress, 0.01f, 0.89f);
+        _host.Step();
+        Assert.Equal(0.9f, op.Progress);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => _host.World.Scenes.LoadScene("Nowhere"));
+        Assert.Throws<ArgumentException>(() => _host.World.Scenes.LoadSceneAsync("Nowhere"));
+    }
+}
