@@ -36,6 +36,7 @@ public sealed class World : IDisposable
     private bool _anyDestroyed;
     private Camera? _mainCamera;
     private int _mainCameraFrame = -1;
+    private readonly Action<Exception> _reportQueueError;
 
     public World(WorldOptions? options = null)
     {
@@ -48,6 +49,7 @@ public sealed class World : IDisposable
         Physics = new Physics2D(this);
         Audio = new AudioSystem();
         Routines = new RoutineScheduler(this);
+        _reportQueueError = e => ReportError(null, "main-thread action", e);
         _current = this;
         Scenes = new SceneManager(this);
     }
@@ -129,7 +131,7 @@ public sealed class World : IDisposable
         Time.Advance(unscaledSeconds);
         Clock.OnFrame(Time.UnscaledDeltaTime);
         Input.BeginFrame();
-        MainThread.Drain(e => ReportError(null, "main-thread action", e));
+        MainThread.Drain(_reportQueueError);
         RunStarts();
         Physics.StepContacts();
         RoutePointers();

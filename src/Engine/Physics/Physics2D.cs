@@ -14,7 +14,9 @@ public sealed class Physics2D
     private readonly World _world;
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _sweep = new();
-    private readonly List<float> _sweepMinX = new();
+    private readonly List<Vector2> _sweepMin = new();
+    private readonly List<Vector2> _sweepMax = new();
+    private readonly List<bool> _sweepLive = new();
     private readonly Dictionary<int, Collider2D> _byId = new();
     private HashSet<long> _contacts = new();
     private HashSet<long> _nextContacts = new();
@@ -34,6 +36,7 @@ public sealed class Physics2D
         _ids[collider] = id;
         _byId[id] = collider;
         _colliders.Add(collider);
+        _sweep.Add(collider);
     }
 
     internal void Unregister(Collider2D collider)
@@ -41,6 +44,7 @@ public sealed class Physics2D
         if (!_ids.Remove(collider, out var id)) return;
         _byId.Remove(id);
         _colliders.Remove(collider);
+        _sweep.Remove(collider);
     }
 
     /// <summary>The first collider along the ray (nearest entry; a collider holding the origin counts at distance 0).</summary>
@@ -88,39 +92,47 @@ public sealed class Physics2D
     /// <summary>Finds overlaps that began or ended since last frame and tells both objects' components.</summary>
     internal void StepContacts()
     {
-        _sweep.Clear();
-        foreach (var c in _colliders)
+        // _sweep keeps last frame's order, so the insertion sort below has little to do.
+        _sweepMin.Clear();
+        _sweepMax.Clear();
+        _sweepLive.Clear();
+        var sum = Vector2.Zero;
+        var sumSq = Vector2.Zero;
+        var live = 0;
+        foreach (var c in _sweep)
         {
-            if (c.IsActiveAndEnabled) _sweep.Add(c);
+            var active = c.IsActiveAndEnabled;
+            var (min, max) = active ? c.Bounds : (Vector2.Zero, Vector2.Zero);
+            _sweepMin.Add(min);
+            _sweepMax.Add(max);
+            _sweepLive.Add(active);
+            if (!active) continue;
+            var center = (min + max) / 2f;
+            sum += center;
+            sumSq += center * center;
+            live++;
         }
-        // Insertion sort by min x: nearly sorted from frame to frame, so close to linear.
-        _sweepMinX.Clear();
-        foreach (var c in _sweep) _sweepMinX.Add(c.Bounds.Min.X);
-        for (var i = 1; i < _sweep.Count; i++)
-        {
-            var c = _sweep[i];
-            var x = _sweepMinX[i];
-            var j = i - 1;
-            while (j >= 0 && _sweepMinX[j] > x)
-            {
-                _sweep[j + 1] = _sweep[j];
-                _sweepMinX[j + 1] = _sweepMinX[j];
-                j--;
-            }
-            _sweep[j + 1] = c;
-            _sweepMinX[j + 1] = x;
-        }
+        // Sweep along the axis where the colliders are spread the most.
+        var n = Math.Max(1, live);
+        var variance = sumSq / n - sum / n * (sum / n);
+        var alongX = variance.X >= variance.Y;
+        SortSweep(alongX);
 
         _nextContacts.Clear();
         _began.Clear();
         for (var i = 0; i < _sweep.Count; i++)
         {
+            if (!_sweepLive[i]) continue;
             var a = _sweep[i];
-            var maxX = a.Bounds.Max.X;
-            for (var j = i + 1; j < _sweep.Count && _sweepMinX[j] <= maxX; j++)
+            var aMin = _sweepMin[i];
+            var aMax = _sweepMax[i];
+            var end = alongX ? aMax.X : aMax.Y;
+            for (var j = i + 1; j < _sweep.Count && (alongX ? _sweepMin[j].X : _sweepMin[j].Y) <= end; j++)
             {
+                if (!_sweepLive[j]) continue;
                 var b = _sweep[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (!Collider2D.BoxBox(aMin, aMax, _sweepMin[j], _sweepMax[j])) continue;
                 if (ReferenceEquals(a.GameObject, b.GameObject) || !a.Overlaps(b)) continue;
                 var key = PairKey(_ids[a], _ids[b]);
                 _nextContacts.Add(key);
@@ -144,6 +156,32 @@ public sealed class Physics2D
             if (!_byId.TryGetValue((int)(key >> 32), out var a) || !_byId.TryGetValue((int)key, out var b)) continue;
             Notify(a, b, began: false);
             Notify(b, a, began: false);
+        }
+    }
+
+    /// <summary>Insertion sort by the lower bound: nearly sorted from frame to frame, so close to linear.</summary>
+    private void SortSweep(bool alongX)
+    {
+        for (var i = 1; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            var min = _sweepMin[i];
+            var max = _sweepMax[i];
+            var isLive = _sweepLive[i];
+            var key = alongX ? min.X : min.Y;
+            var j = i - 1;
+            while (j >= 0 && (alongX ? _sweepMin[j].X : _sweepMin[j].Y) > key)
+            {
+                _sweep[j + 1] = _sweep[j];
+                _sweepMin[j + 1] = _sweepMin[j];
+                _sweepMax[j + 1] = _sweepMax[j];
+                _sweepLive[j + 1] = _sweepLive[j];
+                j--;
+            }
+            _sweep[j + 1] = c;
+            _sweepMin[j + 1] = min;
+            _sweepMax[j + 1] = max;
+            _sweepLive[j + 1] = isLive;
         }
     }
 
@@ -174,6 +212,7 @@ public sealed class Physics2D
     internal void Clear()
     {
         _colliders.Clear();
+        _sweep.Clear();
         _ids.Clear();
         _byId.Clear();
         _contacts.Clear();
