@@ -1,0 +1,107 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace CopperLark.Game.Data;
+
+/// <summary>
+/// The seven balance tables as shipped: one JSON file per table, named after the table
+/// ("heroesStats.json"), holding {"SheetName", "WorksheetName", "dataArray": [rows in order]}.
+/// Row keys are the lower-case column names; // comments are allowed for designer notes.
+/// </summary>
+public sealed class BalanceTables
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ColumnsOnly } },
+    };
+
+    public BalanceTables(
+        enemiesStats enemiesStats,
+        heroesStats heroesStats,
+        levels levels,
+        levelsReward levelsReward,
+        progress progress,
+        upgraderules upgraderules,
+        inapppurchase inapppurchase)
+    {
+        EnemiesStats = enemiesStats;
+        HeroesStats = heroesStats;
+        Levels = levels;
+        LevelsReward = levelsReward;
+        Progress = progress;
+        Upgraderules = upgraderules;
+        Inapppurchase = inapppurchase;
+    }
+
+    public enemiesStats EnemiesStats { get; }
+    public heroesStats HeroesStats { get; }
+    public levels Levels { get; }
+    public levelsReward LevelsReward { get; }
+    public progress Progress { get; }
+    public upgraderules Upgraderules { get; }
+    public inapppurchase Inapppurchase { get; }
+
+    /// <summary>Where the game's own tables are copied beside the executable.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Data", "Tables");
+
+    /// <summary>Loads the shipped tables from <see cref="DefaultDirectory"/>.</summary>
+    public static BalanceTables LoadDefault() => Load(DefaultDirectory);
+
+    /// <summary>
+    /// Reads all seven tables from the directory and activates them. A missing file throws
+    /// <see cref="FileNotFoundException"/>, an unreadable one <see cref="InvalidDataException"/>;
+    /// both name the file.
+    /// </summary>
+    public static BalanceTables Load(string tablesDirectory) => new(
+        LoadTable<enemiesStats, enemiesStatsData>(tablesDirectory),
+        LoadTable<heroesStats, heroesStatsData>(tablesDirectory),
+        LoadTable<levels, levelsData>(tablesDirectory),
+        LoadTable<levelsReward, levelsRewardData>(tablesDirectory),
+        LoadTable<progress, progressData>(tablesDirectory),
+        LoadTable<upgraderules, upgraderulesData>(tablesDirectory),
+        LoadTable<inapppurchase, inapppurchaseData>(tablesDirectory));
+
+    /// <summary>Reads one table from "&lt;directory&gt;/&lt;table name&gt;.json" and activates it.</summary>
+    public static TTable LoadTable<TTable, TRow>(string tablesDirectory)
+        where TTable : BalanceTable<TRow>
+        where TRow : class
+    {
+        var path = Path.Combine(tablesDirectory, typeof(TTable).Name + ".json");
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"Balance table file is missing: {path}", path);
+
+        TTable? table;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            table = JsonSerializer.Deserialize<TTable>(stream, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Balance table file {path} is malformed: {e.Message}", e);
+        }
+
+        if (table is null)
+            throw new InvalidDataException($"Balance table file {path} holds no table object.");
+        var nullRow = table.dataArray is null ? -1 : Array.FindIndex(table.dataArray, row => row is null);
+        if (nullRow >= 0)
+            throw new InvalidDataException($"Balance table file {path} has an empty row at position {nullRow}.");
+
+        table.OnEnable();
+        return table;
+    }
+
+    // Rows and tables carry a capitalised accessor per field; only the fields are columns.
+    private static void ColumnsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].AttributeProvider is PropertyInfo)
+                info.Properties.RemoveAt(i);
+    }
+}

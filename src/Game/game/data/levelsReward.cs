@@ -1,0 +1,4 @@
+namespace CopperLark.Game.Data;
+
+/// <summary>Reward base; only row 0 is read.</summary>
+public sealed class levelsReward : BalanceTable<levelsRewardData>;
