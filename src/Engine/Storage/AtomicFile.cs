@@ -11,10 +11,11 @@ internal static class AtomicFile
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/>. <paramref name="beforeReplace"/>
     /// runs with the temporary file's path after it is on disk and before the rename (a crash point
-    /// for tests). <paramref name="unixMode"/> is the new file's mode; ignored on Windows.
+    /// for tests). <paramref name="unixMode"/> is the new file's mode; ignored on Windows. Without
+    /// <paramref name="overwrite"/> an existing target is kept and an <see cref="IOException"/> thrown.
     /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null,
-        UnixFileMode? unixMode = null)
+        UnixFileMode? unixMode = null, bool overwrite = true)
     {
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full)!;
@@ -47,7 +48,7 @@ internal static class AtomicFile
 
         try
         {
-            File.Move(temp, full, overwrite: true);
+            File.Move(temp, full, overwrite);
         }
         catch
         {
