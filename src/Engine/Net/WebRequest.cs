@@ -148,7 +148,8 @@ public sealed class WebRequest
     {
         if (_service.IsShutDown) return Outcome.Failed(ShutDownError);
         using var timeout = new CancellationTokenSource();
-        if (timeoutSeconds > 0) timeout.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
+        // CancelAfter takes at most int.MaxValue milliseconds (about 24 days).
+        if (timeoutSeconds > 0) timeout.CancelAfter((int)Math.Min(timeoutSeconds * 1000L, int.MaxValue));
         CancellationToken abortToken;
         try { abortToken = _abort.Token; }
         catch (ObjectDisposedException) { return Outcome.Failed(AbortedError); }

@@ -250,8 +250,8 @@ public sealed class StoredSettings
                 return new Entry(ValueKind.Int, i, 0f, null);
             case FloatField when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f):
                 return new Entry(ValueKind.Float, 0, f, null);
-            case FloatField when value.ValueKind == JsonValueKind.String && ParseNonFinite(value.GetString()) is { } special:
-                return new Entry(ValueKind.Float, 0, special, null);
+            case FloatField when value.ValueKind == JsonValueKind.String && ParseNonFinite(value.GetString()) is { } nonFinite:
+                return new Entry(ValueKind.Float, 0, nonFinite, null);
             case StringField when value.ValueKind == JsonValueKind.String:
                 return new Entry(ValueKind.String, 0, 0f, value.GetString()!);
             default:

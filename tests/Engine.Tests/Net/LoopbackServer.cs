@@ -78,6 +78,10 @@ public sealed class LoopbackServer : IDisposable
         catch (Exception) when (_stop.IsCancellationRequested)
         {
         }
+        catch (OperationCanceledException)
+        {
+            // A held request was released at the end of a test.
+        }
         catch (HttpListenerException)
         {
             // The client went away (abort or time-out).

@@ -94,6 +94,23 @@ public sealed class WebClientServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    [InlineData(int.MaxValue)]
+    public void A_quick_reply_within_any_time_out_succeeds(int timeoutSeconds)
+    {
+        var server = Serve((context, _) => Reply(context, 200, "ok"));
+
+        var request = _web.Get(server.BaseUrl);
+        request.TimeoutSeconds = timeoutSeconds;
+        request.Send();
+        DrainUntilDone(request);
+
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Equal("ok", request.Text);
+    }
+
+    [Theory]
     [InlineData("{\"name\":\"Ёж\",\"n\":1}", "application/json", null, "application/json")]
     [InlineData("plain ✓", "text/plain; charset=utf-8", null, "text/plain; charset=utf-8")]
     [InlineData("", "application/json", "application/x-custom", "application/x-custom")]

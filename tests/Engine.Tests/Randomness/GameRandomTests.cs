@@ -4,7 +4,7 @@ namespace CopperLark.Engine.Tests.Randomness;
 
 public class GameRandomTests
 {
-    // Outputs of a separate C build of splitmix64 + xoshiro128** (Vigna's reference code), so the
+    // Outputs of a separate C build of splitmix64 + xoshiro128** (the published reference code), so the
     // sequence cannot drift with a runtime or a refactor.
     [Theory]
     [InlineData(0, new uint[] { 3737715805u, 2584255861u, 2876756834u, 3286328325u })]
