@@ -1,0 +1,9 @@
+namespace CopperLark.Engine.Platform;
+
+/// <summary>The kind of device the game runs on.</summary>
+public enum PlatformKind
+{
+    Desktop,
+    Android,
+    IPhone,
+}
