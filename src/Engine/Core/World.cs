@@ -1,13 +1,19 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using CopperLark.Engine.Assets;
 using CopperLark.Engine.Audio;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Input;
+using CopperLark.Engine.Localisation;
+using CopperLark.Engine.Net;
 using CopperLark.Engine.Physics;
+using CopperLark.Engine.Platform;
+using CopperLark.Engine.Randomness;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Routines;
 using CopperLark.Engine.Scenes;
+using CopperLark.Engine.Storage;
 using CopperLark.Engine.Threading;
 using CopperLark.Engine.Timing;
 
@@ -52,7 +58,20 @@ public sealed class World : IDisposable
         _reportQueueError = e => ReportError(null, "main-thread action", e);
         _current = this;
         Scenes = new SceneManager(this);
+        Directory.CreateDirectory(Options.DataDirectory);
+        Settings = new StoredSettings(Path.Combine(Options.DataDirectory, SettingsFileName), Log);
+        Secrets = new ProtectedStore(Options.DataDirectory, Log);
+        Web = new WebClientService(MainThread, Log);
+        Platform = new PlatformInfo(PlatformKind.Desktop, Options.PackageIdentifier);
+        Urls = new UrlLauncher(Log, Options.UrlOpener);
+        Localisation = new LocalisationService(MainThread, Log);
+        var locales = Path.Combine(Options.ContentDirectory, "Locales");
+        if (Directory.Exists(locales)) Localisation.LoadDirectory(locales);
+        Resources = new ResourceLibrary(MainThread, Log);
+        Random = new GameRandom(Options.Seed);
     }
+
+    public const string SettingsFileName = "settings.json";
 
     /// <summary>The world of the running host.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is running: create a host first.");
@@ -78,6 +97,27 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The persistent key-value store (one file in the data folder).</summary>
+    public StoredSettings Settings { get; }
+
+    /// <summary>Secrets, encrypted at rest.</summary>
+    public ProtectedStore Secrets { get; }
+
+    public WebClientService Web { get; }
+
+    public PlatformInfo Platform { get; }
+
+    /// <summary>Opens http, https and mailto addresses in the system browser; refuses anything else.</summary>
+    public UrlLauncher Urls { get; }
+
+    public LocalisationService Localisation { get; }
+
+    /// <summary>Templates and pictures by name.</summary>
+    public ResourceLibrary Resources { get; }
+
+    /// <summary>The one random source; seeded from the options, so runs can be replayed.</summary>
+    public GameRandom Random { get; }
 
     /// <summary>Failures thrown by component steps and routines (logged, kept for tests; the newest few).</summary>
     public IReadOnlyList<Exception> Errors => _errors;
@@ -565,6 +605,7 @@ public sealed class World : IDisposable
         if (QuitRequested) return;
         QuitRequested = true;
         ForEachLive(c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Settings.Save();
     }
 
     private void ForEachLive(Action<Component> action, string step)
@@ -581,6 +622,7 @@ public sealed class World : IDisposable
         Routines.Clear();
         Physics.Clear();
         Audio.Clear();
+        Web.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

@@ -16,6 +16,12 @@ public sealed class WorldOptions
     /// <summary>Folder of shipped data (tables, locales); defaults to the program's Data folder.</summary>
     public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Data");
 
+    /// <summary>The app's package identifier (the store id).</summary>
+    public string PackageIdentifier { get; init; } = "com.copperlark.game";
+
+    /// <summary>Opens an address for real; null uses the desktop's opener (xdg-open). Tests record instead.</summary>
+    public Action<string>? UrlOpener { get; init; }
+
     public static string DefaultDataDirectory()
     {
         var root = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HeadlessOptions _options;
     private readonly string? _ownedDataDirectory;
     private readonly List<string> _log = new();
+    private readonly List<string> _openedUrls = new();
     private readonly object _logGate = new();
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -28,7 +29,7 @@ public sealed class HeadlessHost : IDisposable
             _ownedDataDirectory = dataDir;
         }
         Clock = new ManualDeviceClock(_options.ClockStartUtc, _options.LocalOffset);
-        World = new World(new WorldOptions { DataDirectory = dataDir, Seed = _options.Seed, Clock = Clock });
+        World = new World(new WorldOptions { DataDirectory = dataDir, Seed = _options.Seed, Clock = Clock, UrlOpener = RecordOpenedUrl });
         World.Log.AddSink(Capture);
         _options.Setup?.Invoke(World);
     }
@@ -38,6 +39,17 @@ public sealed class HeadlessHost : IDisposable
     public ManualDeviceClock Clock { get; }
 
     public float FrameSeconds => _options.FrameSeconds;
+
+    /// <summary>Addresses the game asked the system browser to open (none is opened for real).</summary>
+    public IReadOnlyList<string> OpenedUrls
+    {
+        get { lock (_logGate) return _openedUrls.ToArray(); }
+    }
+
+    private void RecordOpenedUrl(string url)
+    {
+        lock (_logGate) _openedUrls.Add(url);
+    }
 
     /// <summary>Log lines so far ("[Warning] " and "[Error] " mark those levels).</summary>
     public IReadOnlyList<string> LogLines

@@ -30,12 +30,19 @@ public sealed class MainThreadQueue
             (_pending, _running) = (_running, _pending);
         }
         var count = _running.Count;
-        foreach (var action in _running)
+        try
         {
-            try { action(); }
-            catch (Exception e) when (onError != null) { onError(e); }
+            foreach (var action in _running)
+            {
+                try { action(); }
+                catch (Exception e) when (onError != null) { onError(e); }
+            }
         }
-        _running.Clear();
+        finally
+        {
+            // Cleared even when an action throws, so nothing runs twice.
+            _running.Clear();
+        }
         return count;
     }
 }

@@ -1,0 +1,36 @@
+using CopperLark.Engine.Threading;
+
+namespace CopperLark.Engine.Tests.Threading;
+
+public sealed class MainThreadQueueTests
+{
+    [Fact]
+    public void Actions_posted_from_other_threads_run_once_on_the_draining_thread()
+    {
+        var queue = new MainThreadQueue();
+        var ran = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var drainer = Environment.CurrentManagedThreadId;
+        Parallel.For(0, 100, i => queue.Post(() => ran.Add(Environment.CurrentManagedThreadId)));
+        Assert.Equal(100, queue.Drain());
+        Assert.Equal(100, ran.Count);
+        Assert.All(ran, id => Assert.Equal(drainer, id));
+        Assert.Equal(0, queue.Drain());
+    }
+
+    [Fact]
+    public void An_action_that_throws_without_a_handler_is_not_run_again()
+    {
+        var queue = new MainThreadQueue();
+        var runs = 0;
+        queue.Post(() =>
+        {
+            runs++;
+            throw new InvalidOperationException("boom");
+        });
+        Assert.Throws<InvalidOperationException>(() => queue.Drain());
+        queue.Post(() => { });
+        queue.Drain();
+        queue.Drain();
+        Assert.Equal(1, runs);
+    }
+}
