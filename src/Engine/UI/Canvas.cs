@@ -19,6 +19,9 @@ public sealed class Canvas : Component
 
     public bool IsScreenSpace => RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
 
+    /// <summary>The camera a world canvas is seen through; null means the main camera.</summary>
+    public Camera? WorldCamera { get; set; }
+
     /// <summary>The canvas the element draws on: the nearest canvas among it and its parents.</summary>
     public static Canvas? Of(SceneObject element) => element.GetComponentInParent<Canvas>();
 

@@ -1,0 +1,7 @@
+namespace CopperLark.Game.Battle;
+
+public enum CombatType
+{
+    Melee = 0,
+    Range = 1,
+}

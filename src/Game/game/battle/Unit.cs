@@ -1,0 +1,10 @@
+namespace CopperLark.Game.Battle;
+
+/// <summary>A unit's design sheet; kept with the hero records, not read by the battle rules.</summary>
+public class Unit
+{
+    public CombatType combat;
+    public float speed;
+    public float maxHP;
+    public float atkPower;
+}

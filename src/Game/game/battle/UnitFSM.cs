@@ -1,0 +1,6 @@
+namespace CopperLark.Game.Battle;
+
+/// <summary>A unit's own state machine; it works exactly like the battle manager's.</summary>
+public class UnitFSM : GameFSM
+{
+}
