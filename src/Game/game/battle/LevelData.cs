@@ -1,4 +1,3 @@
-using System.Numerics;
 using CopperLark.Engine.Core;
 
 namespace CopperLark.Game.Battle;
@@ -8,10 +7,11 @@ public class LevelData : Component
 {
     public SceneObject? RoomCanvas;
     public SceneObject? Room;
-    public List<Vector3> heroPoint = new();
-    public List<Vector3> battlePoint = new();
+    /// <summary>Points inside the room, so they travel with it; their world positions are used.</summary>
+    public List<Transform> heroPoint = new();
+    public List<Transform> battlePoint = new();
 
-    public List<Vector3> HeroPoint => heroPoint;
+    public List<Transform> HeroPoint => heroPoint;
 
-    public List<Vector3> BattlePoint => battlePoint;
+    public List<Transform> BattlePoint => battlePoint;
 }
