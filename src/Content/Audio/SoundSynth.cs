@@ -15,9 +15,8 @@ public sealed class SoundSynth
     private const int MaxPartials = 16;
     private const uint FracMask = (1u << (32 - TableBits)) - 1;
     private const float FracScale = 1f / (1u << (32 - TableBits));
-    private static readonly float[] SineTable = BuildSineTable();
-
     private const double Inaudible = 1e-4;
+    private static readonly float[] SineTable = BuildSineTable();
 
     private readonly float[] _buffer;
     private double[] _levels = new double[1024];

@@ -36,6 +36,7 @@ public class GameStartTests
             $"\"heroes\":[{heroes}]}}",
             stored);
 
+        Assert.True(SaveSystem.Initialized());
         Assert.True(StartUp.Opens(host, "BattleLearn"));
         var log = host.LogLines.ToList();
         Assert.True(log.IndexOf("Game start") > log.IndexOf("Saving : " + stored));

@@ -27,6 +27,7 @@ public sealed class StartGame : Component
         World.Scenes.LoadSceneAsync(next);
     }
 
+    // Without the entry the record cannot say where to go; LoadGame then starts a fresh record.
     private static HeroDescriptor RequireHero(int id) =>
         SaveSystem.GetHero(id) ?? throw new InvalidDataException($"The saved game has no entry for hero {id}.");
 }
