@@ -1,0 +1,8 @@
+namespace CopperLark.Content.Audio;
+
+public enum NoiseFilter
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

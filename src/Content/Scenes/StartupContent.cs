@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+using CopperLark.Content.Audio;
+using CopperLark.Content.UI;
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+using CopperLark.Engine.Scenes;
+using CopperLark.Engine.UI;
+using CopperLark.Game.Data;
+using CopperLark.Game.Tavern;
+
+namespace CopperLark.Content.Scenes;
+
+/// <summary>The start-up objects of the start scene, and plain stand-ins for the scenes it can open.</summary>
+public static class StartupContent
+{
+    public const string LogoScene = "Logo";
+    public const string BattleLearnScene = "BattleLearn";
+    public const string TavernTutorScene = "TavernTutor";
+    public const string TavernScene = "Tavern";
+    public const string LoadingTavernScene = "LoadingTavern";
+
+    private static readonly Color Backdrop = new(0.16f, 0.11f, 0.08f);
+    private static readonly Color Parchment = new(0.96f, 0.88f, 0.7f);
+    private static readonly Color Copper = new(0.78f, 0.45f, 0.2f);
+
+    /// <summary>Adds the start-up component with the sound library, the frame-rate request and the persistent music object to the scene being built.</summary>
+    public static void AddStartUp(World world, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var fresh = !GameSounds.IsReady;
+        var library = GameSounds.CreateLibrary();
+        if (fresh)
+        {
+            var ms = GameSounds.All.SynthesisTime.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
+            world.Log.Info($"Sounds synthesised in {ms} ms");
+        }
+        new SceneObject("StartGame").AddComponent(new StartGame { audioLibrary = library });
+        new SceneObject("FPSDisplay").AddComponent(new FPSDisplay());
+        new SceneObject("Music").AddComponent(new Music());
+    }
+
+    /// <summary>Registers simple stand-ins for the scenes the start-up can open, until the real ones exist.</summary>
+    public static void RegisterStandIns(World world)
+    {
+        world.Scenes.Register(LogoScene, _ =>
+        {
+            var canvas = StandIn(LogoScene);
+            canvas.GameObject.AddComponent(new Logo());
+        });
+        foreach (var name in new[] { BattleLearnScene, TavernTutorScene, TavernScene })
+        {
+            world.Scenes.Register(name, _ => StandIn(name));
+        }
+        world.Scenes.Register(LoadingTavernScene, _ => LoadingScreen(TavernScene));
+    }
+
+    private static Transform StandIn(string name)
+    {
+        var canvas = ScreenCanvas();
+        Label(canvas, "Title", name + " — coming soon", new Vector2(0, 0), 44);
+        return canvas;
+    }
+
+    private static void LoadingScreen(string next)
+    {
+        var canvas = ScreenCanvas();
+        var text = Label(canvas, "LoadingText", "", new Vector2(0, 40), 36);
+
+        var bar = new SceneObject("SliderBar", canvas);
+        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -30), new Vector2(640, 28));
+        bar.AddComponent(new Image { Color = Backdrop });
+        var fillObject = new SceneObject("Fill", bar.Transform);
+        fillObject.AddComponent<RectTransform>().Stretch(3);
+        var fill = fillObject.AddComponent(new Image { Color = Copper, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
+        var slider = bar.AddComponent(new ProgressBar { fill = fill });
+
+        canvas.GameObject.AddComponent(new Example1 { LoadingSceneName = next, sliderBar = slider, loadingText = text });
+    }
+
+    private static Transform ScreenCanvas()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent(new Camera { BackgroundColor = Backdrop });
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent(new Canvas { RenderMode = CanvasRenderMode.ScreenSpaceOverlay });
+        return canvas.Transform;
+    }
+
+    private static Text Label(Transform parent, string name, string content, Vector2 at, float size)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(1000, size * 1.6f));
+        return obj.AddComponent(new Text { Content = content, FontSize = size, Color = Parchment });
+    }
+}

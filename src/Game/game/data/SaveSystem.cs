@@ -1,0 +1,223 @@
+using System.Globalization;
+using CopperLark.Engine.Core;
+using CopperLark.Game.Pay;
+
+namespace CopperLark.Game.Data;
+
+/// <summary>
+/// The one save record of the run and every change to it. With <c>bSave</c> set an operation
+/// writes the record at once; otherwise the change waits for the next operation that writes.
+/// </summary>
+public static class SaveSystem
+{
+    /// <summary>Stored setting that holds the record's JSON.</summary>
+    public const string SaveKey = "SaveGame";
+
+    /// <summary>An unusable stored text is kept under this prefix plus the UTC time before a fresh record replaces it.</summary>
+    public const string DamagedKeyPrefix = "SaveGame.damaged.";
+
+    public const int HeroCount = 10;
+
+    private static SaveData saveData = new();
+
+    static SaveSystem() => EngineStatics.Register(() => saveData = new SaveData());
+
+    /// <summary>Loads the stored record and runs <paramref name="onLoad"/>; any failure on the way starts a fresh record instead.</summary>
+    public static void LoadGame(Action onLoad)
+    {
+        var world = World.Current;
+        world.Log.Info("Load game");
+        var text = world.Settings.GetString(SaveKey);
+        world.Log.Info("Load Saving : " + text);
+        try
+        {
+            saveData = SaveData.FromJson(text);
+            onLoad();
+        }
+        catch (Exception e)
+        {
+            world.Log.Info("Error with default game flow");
+            world.Log.Info(e.Message);
+            KeepAside(text);
+            Initialize();
+        }
+    }
+
+    /// <summary>First-time set-up: a fresh record with ten locked heroes, written at once; then the first tutorial battle opens.</summary>
+    public static void Initialize()
+    {
+        var world = World.Current;
+        saveData.levelsCompleted = 0;
+        saveData.autoPlayLastRestore = world.Clock.LocalNow;
+        saveData.autoPlayCount = 0;
+        saveData.bAutoPlayActive = false;
+        saveData.level = 0;
+        saveData.heroes = new List<HeroDescriptor>();
+        saveData.offerAvailable = true;
+        for (var id = 0; id < HeroCount; id++) SaveHeroUnlocked(id, HeroUnlockState.Locked, false);
+        saveData.money = 0;
+        saveData.bInitialized = true;
+        world.Log.Info("Game data initialized at first time");
+        ConfirmSave();
+        world.Scenes.LoadSceneAsync("BattleLearn");
+    }
+
+    public static bool Initialized() => saveData.bInitialized;
+
+    /// <summary>Writes the record under <see cref="SaveKey"/> and flushes the settings.</summary>
+    public static void ConfirmSave()
+    {
+        var world = World.Current;
+        var text = saveData.ToString();
+        world.Log.Info("Saving : " + text);
+        world.Settings.SetString(SaveKey, text);
+        world.Settings.Save();
+    }
+
+    public static int GetMoney() => saveData.money;
+
+    public static void SaveMoney(int money, bool bSave)
+    {
+        saveData.money = money;
+        WebPayManager.instance.SaveGemNum(saveData.money);
+        Write(bSave);
+    }
+
+    /// <summary>Adds to the balance; a negative amount spends.</summary>
+    public static void AddMoney(int money, bool bSave)
+    {
+        saveData.money += money;
+        WebPayManager.instance.SaveGemNum(saveData.money);
+        Write(bSave);
+    }
+
+    public static int GetMoneyLvlUp() => saveData.moneyLvlUp;
+
+    public static void SaveMoneyLvlUp(int mlu, bool bSave)
+    {
+        saveData.moneyLvlUp = mlu;
+        Write(bSave);
+    }
+
+    public static int GetGameLevel()
+    {
+        World.Current.Log.Info(string.Format(CultureInfo.InvariantCulture, "Loading level {0}", saveData.level));
+        return saveData.level;
+    }
+
+    public static void SaveGameLevel(int level, bool bSave)
+    {
+        World.Current.Log.Info(string.Format(CultureInfo.InvariantCulture, "Saving level {0}", level));
+        saveData.level = level;
+        Write(bSave);
+    }
+
+    /// <summary>The first entry with this hero number, or null.</summary>
+    public static HeroDescriptor? GetHero(int id)
+    {
+        foreach (var h in saveData.heroes)
+        {
+            if (h.id == id) return h;
+        }
+        return null;
+    }
+
+    /// <summary>Sets place and level of an entry (its unlock state stays); a new entry starts in the library.</summary>
+    public static void SaveHeroStats(int id, int place, int level, bool bSave)
+    {
+        var hero = GetHero(id);
+        if (hero != null)
+        {
+            hero.place = place;
+            hero.level = level;
+        }
+        else
+        {
+            saveData.heroes.Add(new HeroDescriptor { id = id, place = place, level = level, bUnlocked = HeroUnlockState.InLibrary });
+        }
+        Write(bSave);
+    }
+
+    /// <summary>Sets the unlock state of an entry; a new entry is out of the party at level 1.</summary>
+    public static void SaveHeroUnlocked(int id, HeroUnlockState bUnlocked, bool bSave)
+    {
+        var hero = GetHero(id);
+        if (hero != null) hero.bUnlocked = bUnlocked;
+        else saveData.heroes.Add(new HeroDescriptor { id = id, place = -1, level = 1, bUnlocked = bUnlocked });
+        Write(bSave);
+    }
+
+    public static int GetTutorial() => saveData.tutorial;
+
+    public static void SetTutorial(int tut, bool bSave)
+    {
+        saveData.tutorial = tut;
+        Write(bSave);
+    }
+
+    public static int GetLevelsCompleted() => saveData.levelsCompleted;
+
+    public static void SetLevelsCompleted(int completed, bool bSave)
+    {
+        saveData.levelsCompleted = completed;
+        Write(bSave);
+    }
+
+    public static bool GetAutoPlayActive() => saveData.bAutoPlayActive;
+
+    public static void SetAutoPlayActive(bool state, bool bSave)
+    {
+        saveData.bAutoPlayActive = state;
+        Write(bSave);
+    }
+
+    public static DateTime GetAutoPlayLastRestore() => saveData.autoPlayLastRestore;
+
+    public static void SetAutoPlayLastRestore(DateTime date, bool bSave)
+    {
+        saveData.autoPlayLastRestore = date;
+        Write(bSave);
+    }
+
+    public static int GetAutoPlayCount() => saveData.autoPlayCount;
+
+    public static void SetAutoPlayCount(int count, bool bSave)
+    {
+        saveData.autoPlayCount = count;
+        Write(bSave);
+    }
+
+    public static bool GetFastMode() => saveData.bFastMode;
+
+    public static void SetFastMode(bool mode, bool bSave)
+    {
+        saveData.bFastMode = mode;
+        Write(bSave);
+    }
+
+    public static bool IsOfferAvailable() => saveData.offerAvailable;
+
+    public static void UseOffer(bool bSave)
+    {
+        saveData.offerAvailable = false;
+        Write(bSave);
+    }
+
+    private static void Write(bool bSave)
+    {
+        if (bSave) ConfirmSave();
+    }
+
+    // A damaged text may still hold a player's progress: keep it before the fresh record replaces it.
+    private static void KeepAside(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var world = World.Current;
+        var key = DamagedKeyPrefix + world.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var free = key;
+        for (var n = 2; world.Settings.HasKey(free); n++) free = key + "-" + n.ToString(CultureInfo.InvariantCulture);
+        world.Settings.SetString(free, text);
+        world.Settings.Save();
+        world.Log.Warning($"The unusable saved game was kept under \"{free}\".");
+    }
+}
