@@ -10,6 +10,7 @@ using CopperLark.Engine.Routines;
 using CopperLark.Engine.Scenes;
 using CopperLark.Engine.Threading;
 using CopperLark.Engine.Timing;
+using CopperLark.Engine.UI;
 
 namespace CopperLark.Engine.Core;
 
@@ -44,6 +45,8 @@ public sealed class World : IDisposable
         Time = new GameTime();
         Clock = Options.Clock ?? new SystemDeviceClock();
         Input = new InputState();
+        Ui = new UiEventSystem(this);
+        AddPointerRouter(Ui);
         MainThread = new MainThreadQueue();
         Physics = new Physics2D(this);
         Audio = new AudioSystem();
@@ -66,6 +69,9 @@ public sealed class World : IDisposable
     public DeviceClock Clock { get; }
 
     public InputState Input { get; }
+
+    /// <summary>UI hit testing, pressed controls, the focused input field and the open drop-down list.</summary>
+    public UiEventSystem Ui { get; }
 
     public MainThreadQueue MainThread { get; }
 
