@@ -92,6 +92,22 @@ public sealed class AnimatorTests
         Assert.Equal(normalized, animator.NormalizedTime, 4);
     }
 
+    [Fact]
+    public void A_finished_clip_stops_writing_so_code_may_take_over()
+    {
+        using var host = Host();
+        var (page, bg) = Page();
+        var group = bg.GetComponent<CanvasGroup>()!;
+        page.AddComponent(new Animator { Controller = AnimatorController.OpenClose("PageOpen", "PageClose", 0.25f, path: "bg") });
+        host.Step(2);
+        Assert.Equal(1f, group.Alpha);
+
+        group.Alpha = 0.3f;
+        host.Step(3);
+
+        Assert.Equal(0.3f, group.Alpha);
+    }
+
     [Theory]
     [InlineData(AnimatorUpdateMode.Normal, 1f, 1f, 0.5f)]
     [InlineData(AnimatorUpdateMode.Normal, 0f, 1f, 0f)]

@@ -140,6 +140,15 @@ public sealed class DropdownTests
         Assert.Equal(21, dropdown.FirstShownOption);
         Assert.Equal("Option 21", RowLabel(dropdown, 0));
 
+        // A finger that scrolls away and comes back to its row was scrolling, not choosing.
+        var row = RowCenter(dropdown, 2);
+        ui.Host.Press(row);
+        ui.Host.Move(row + new Vector2(0, 60));
+        ui.Host.Move(row);
+        ui.Host.Release();
+        Assert.True(dropdown.IsExpanded);
+        Assert.Equal(21, dropdown.FirstShownOption);
+
         ui.Host.Tap(RowCenter(dropdown, 1));
         Assert.Equal(22, dropdown.Value);
         Assert.False(dropdown.IsExpanded);

@@ -27,6 +27,7 @@ public sealed class UiEventSystemTests
     [InlineData("inactive object", "A")]
     [InlineData("group not blocking", "A")]
     [InlineData("group not interactable", "B")]
+    [InlineData("group not blocking on the canvas", "T")]
     [InlineData("lower canvas", "A")]
     [InlineData("higher canvas", "T")]
     [InlineData("equal canvas created later", "T")]
@@ -83,6 +84,11 @@ public sealed class UiEventSystemTests
                 UiScene.Element("B", group, Center, Big);
                 break;
             }
+            case "group not blocking on the canvas":
+                UiScene.Element("T", ui.AddCanvas("Other", -1).GameObject, Center, Big);
+                A();
+                ui.Canvas.GameObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+                break;
             case "lower canvas":
             case "higher canvas":
             case "equal canvas created later":
