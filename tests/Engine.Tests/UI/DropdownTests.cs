@@ -153,4 +153,25 @@ public sealed class DropdownTests
         Assert.Equal(22, dropdown.Value);
         Assert.False(dropdown.IsExpanded);
     }
+
+    [Fact]
+    public void A_list_on_a_world_canvas_opens_in_world_units_under_the_control()
+    {
+        using var ui = new UiScene();
+        var obj = UiEventSystemTests.AddWorldElement(ui);
+        obj.GetComponent<RectTransform>()!.SizeDelta = new Vector2(3, 0.5f);
+        obj.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var dropdown = obj.AddComponent<Dropdown>();
+        dropdown.AddOptions(Codes);
+        ui.Host.Step();
+
+        ui.Host.TapWorld(new Vector2(0, 1));
+        Assert.Equal(CanvasRenderMode.WorldSpace, dropdown.List!.GetComponent<Canvas>()!.RenderMode);
+        Assert.Equal(new Vector2(0, 0.5f), RowCenter(dropdown, 0));
+
+        ui.Host.TapWorld(new Vector2(1, 0));
+
+        Assert.Equal(1, dropdown.Value);
+        Assert.False(dropdown.IsExpanded);
+    }
 }
