@@ -90,6 +90,7 @@ public sealed class DesktopHost : IDisposable
             world.Scenes.LoadScene(_scene);
 
             var lastFrame = _options.LastFrame;
+            var shots = _options.Screenshots.ToArray();
             var minimized = false;
             while (!window.CloseRequested)
             {
@@ -110,9 +111,9 @@ public sealed class DesktopHost : IDisposable
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world, window.Letterbox);
-                foreach (var shot in _options.Screenshots)
+                for (var i = 0; i < shots.Length; i++)
                 {
-                    if (shot.Frame == frame && !Screenshot(shot.Path, world)) exitCode = 1;
+                    if (shots[i].Frame == frame && !Screenshot(shots[i].Path, world)) exitCode = 1;
                 }
                 Raylib.EndDrawing();
                 audio.Sync(world.Audio);
