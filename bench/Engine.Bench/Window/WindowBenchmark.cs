@@ -34,12 +34,14 @@ public static class WindowBenchmark
         using var renderer = new SceneRenderer(atlas, fonts, new FrozenLook(TextureAtlas.PageSize));
 
         var times = new double[Measured];
+        var steps = new double[Measured];
         long wholeBytes = 0, drawBytes = 0;
         for (var f = 0; f < WarmUp + Measured; f++)
         {
             var start = Stopwatch.GetTimestamp();
             var a0 = GC.GetAllocatedBytesForCurrentThread();
             world.Step(1f / 60f);
+            var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var a1 = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             renderer.Draw(world, window.Letterbox);
@@ -48,6 +50,7 @@ public static class WindowBenchmark
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (f < WarmUp) continue;
             times[f - WarmUp] = elapsed;
+            steps[f - WarmUp] = stepped;
             wholeBytes += a2 - a0;
             drawBytes += a2 - a1;
         }
@@ -61,6 +64,7 @@ public static class WindowBenchmark
         Console.WriteLine();
         Console.WriteLine("                                   median      p95");
         Row("Copper Lark (step + draw)", times);
+        Row("  of which world step", steps);
         Row("bare Raylib, one texture", baseline);
         Row("empty frame", empty);
         Console.WriteLine();
