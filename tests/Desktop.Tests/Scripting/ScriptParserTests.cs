@@ -77,4 +77,23 @@ public sealed class ScriptParserTests
         Assert.Equal(["1:-:False", "2:Began@<100, 520>:True", "3:Ended@<100, 520>:False", "4:Began@<300, 320>:False", "5:Stationary@<300, 320>:False"], seen);
         Assert.True(player.QuitRequested);
     }
+
+    [Fact]
+    public void A_played_drag_presses_moves_over_its_duration_then_releases_at_the_end()
+    {
+        var commands = ScriptParser.Parse("@1 drag 0 700 600 100 0.05", "s", Screen);
+        using var world = new World();
+        var player = new ScriptPlayer(commands, world.Input.ScreenSize);
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            player.BeforeFrame(frame, world.Time.RealTimeSinceStart, world.Input);
+            world.Step(1f / 60f);
+            if (world.Input.TouchCount == 0) { seen.Add("-"); continue; }
+            var t = world.Input.GetTouch(0);
+            seen.Add($"{t.Phase} {MathF.Round(t.Position.X)},{MathF.Round(t.Position.Y)}");
+        }
+        Assert.Equal(["Began 0,20", "Moved 200,220", "Moved 400,420", "Moved 600,620", "Ended 600,620", "-"], seen);
+        Assert.True(player.Finished);
+    }
 }
