@@ -23,30 +23,34 @@ public static class StartScene
         var wall = new SceneObject("Tavern Wall");
         wall.AddComponent(new SpriteRenderer { Sprite = TavernArt.Background });
 
-        AddGlow("Lantern Glow Left", -340f, 0f);
-        AddGlow("Lantern Glow Right", 340f, 1.7f);
+        AddGlow("Lantern Glow Left", TavernArt.LanternFlames[0], 0f);
+        AddGlow("Lantern Glow Right", TavernArt.LanternFlames[1], 1.7f);
 
         var canvasObject = new SceneObject("Title Canvas");
         canvasObject.AddComponent(new Canvas { RenderMode = CanvasRenderMode.ScreenSpaceOverlay, SortingOrder = 0 });
 
-        var board = AddElement(canvasObject, "Signboard", new Vector2(0, 10), new Vector2(860, 270));
+        // The sign hangs a little below the middle, between the lanterns; its ropes go up to the beam.
+        var ropes = AddElement(canvasObject, "Ropes", new Vector2(0, 183), new Vector2(620, 226));
+        ropes.AddComponent(new Image { Sprite = TavernArt.SignRopes });
+
+        var board = AddElement(canvasObject, "Signboard", new Vector2(0, -20), new Vector2(TavernArt.SignWidth, TavernArt.SignHeight));
         board.AddComponent(new Image { Sprite = TavernArt.Signboard });
 
-        var lark = AddElement(canvasObject, "Lark", new Vector2(0, 150), new Vector2(180, 120));
+        var lark = AddElement(canvasObject, "Lark", new Vector2(0, 112), new Vector2(180, 120));
         lark.AddComponent(new Image { Sprite = TavernArt.LarkEmblem });
 
-        var title = AddElement(canvasObject, "Title", new Vector2(0, 40), new Vector2(820, 140));
+        var title = AddElement(canvasObject, "Title", new Vector2(0, 4), new Vector2(760, 140));
         title.AddComponent(new Text
         {
             Content = TitleText,
-            FontSize = 112,
+            FontSize = 104,
             Color = TavernPalette.TitleGold,
             Outline = TavernPalette.InkBrown,
             Alignment = TextAnchor.MiddleCenter,
             Wrap = false,
         });
 
-        var subtitle = AddElement(canvasObject, "Subtitle", new Vector2(0, -56), new Vector2(780, 48));
+        var subtitle = AddElement(canvasObject, "Subtitle", new Vector2(0, -88), new Vector2(720, 48));
         subtitle.AddComponent(new Text
         {
             Content = SubtitleText,
@@ -56,11 +60,12 @@ public static class StartScene
         });
     }
 
-    private static void AddGlow(string name, float screenX, float phase)
+    private static void AddGlow(string name, Vector2 flame, float phase)
     {
         var glow = new SceneObject(name);
-        // Lanterns hang 250 px from the top of the 720 px wall; 72 px make a world unit.
-        glow.Transform.Position = new Vector3(screenX / TavernArt.BackgroundPixelsPerUnit, (360f - 250f) / TavernArt.BackgroundPixelsPerUnit, -1f);
+        // The wall picture fills the view: its pixel (640, 360) is the world origin.
+        var ppu = TavernArt.BackgroundPixelsPerUnit;
+        glow.Transform.Position = new Vector3((flame.X - 640f) / ppu, (360f - flame.Y) / ppu, -1f);
         glow.AddComponent(new SpriteRenderer { Sprite = TavernArt.LanternGlow, SortingLayerName = SortingLayers.Unit, Color = Color.White.WithAlpha(0.8f) });
         glow.AddComponent(new LanternFlicker { Phase = phase });
     }

@@ -61,6 +61,8 @@ public sealed class DesktopHost : IDisposable
         _world = new World(new WorldOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed });
         _world.Log.AddSink(_logFile.Write);
         ContentCatalog.Register(_world);
+        if (_options.Locale != null && !_world.Localisation.SelectLocale(_options.Locale))
+            throw new UsageException($"--locale: no locale '{_options.Locale}' (known: {string.Join(", ", _world.Localisation.Locales.Select(l => l.Code))})");
 
         _scene = _options.Scene ?? ContentCatalog.StartScene;
         if (!_world.Scenes.IsRegistered(_scene))
@@ -90,6 +92,7 @@ public sealed class DesktopHost : IDisposable
             world.Scenes.LoadScene(_scene);
 
             var lastFrame = _options.LastFrame;
+            var shots = _options.Screenshots.ToArray();
             var minimized = false;
             while (!window.CloseRequested)
             {
@@ -110,9 +113,9 @@ public sealed class DesktopHost : IDisposable
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world, window.Letterbox);
-                foreach (var shot in _options.Screenshots)
+                for (var i = 0; i < shots.Length; i++)
                 {
-                    if (shot.Frame == frame && !Screenshot(shot.Path, world)) exitCode = 1;
+                    if (shots[i].Frame == frame && !Screenshot(shots[i].Path, world)) exitCode = 1;
                 }
                 Raylib.EndDrawing();
                 audio.Sync(world.Audio);

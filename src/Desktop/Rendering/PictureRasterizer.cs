@@ -11,58 +11,59 @@ namespace CopperLark.Desktop.Rendering;
 /// </summary>
 public static class PictureRasterizer
 {
-    /// <summary>Pixels of <paramref name="picture"/> at <paramref name="scale"/> output pixels per picture pixel.</summary>
+    /// <summary>Fraction of a known distance that is trusted for skipping (the ellipse field is only close to exact).</summary>
+    private const float SafeStep = 0.7f;
+
+    /// <summary>
+    /// Rasterises <paramref name="picture"/> at <paramref name="scale"/> output pixels per picture
+    /// pixel into <paramref name="pixels"/>: width × height premultiplied RGBA floats from 0 to 1.
+    /// </summary>
+    public static void Rasterize(Picture picture, int width, int height, float scale, float[] pixels)
+    {
+        if (pixels.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(pixels));
+        Array.Clear(pixels, 0, width * height * 4);
+        foreach (var shape in picture.Shapes) Draw(pixels, width, height, scale, shape);
+    }
+
+    /// <summary>Rasterises into a new byte array (premultiplied RGBA8, row 0 at the top).</summary>
     public static byte[] Rasterize(Picture picture, int width, int height, float scale)
     {
         var buffer = new float[width * height * 4];
-        foreach (var shape in picture.Shapes) Draw(buffer, width, height, scale, shape);
+        Rasterize(picture, width, height, scale, buffer);
         var bytes = new byte[buffer.Length];
-        for (var i = 0; i < buffer.Length; i++) bytes[i] = (byte)Math.Clamp(MathF.Round(buffer[i] * 255f), 0f, 255f);
+        for (var i = 0; i < buffer.Length; i++) bytes[i] = ToByte(buffer[i]);
         return bytes;
     }
 
+    public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
     private static void Draw(float[] buf, int w, int h, float scale, Shape shape)
     {
+        var target = new Target(buf, w, h, scale);
         switch (shape)
         {
             case RectShape r:
                 {
                     var half = r.Size / 2;
-                    var center = r.Min + half;
                     var radius = Math.Clamp(r.CornerRadius, 0, Math.Min(half.X, half.Y));
-                    Fill(buf, w, h, scale, r.Min, r.Min + r.Size, r.Color, default, false, 0, 0,
-                        (p) => RoundedBox(p - center, half, radius));
+                    Fill(target, r.Min, r.Min + r.Size, Paint.Solid(r.Color), new BoxField(r.Min + half, half, radius));
                     break;
                 }
             case GradientRectShape g:
                 {
                     var half = g.Size / 2;
-                    var center = g.Min + half;
-                    Fill(buf, w, h, scale, g.Min, g.Min + g.Size, g.Color, g.Bottom, true, g.Min.Y, g.Size.Y,
-                        (p) => RoundedBox(p - center, half, 0));
+                    Fill(target, g.Min, g.Min + g.Size, new Paint(g.Color, g.Bottom, g.Min.Y, g.Size.Y), new BoxField(g.Min + half, half, 0));
                     break;
                 }
             case EllipseShape e:
-                Fill(buf, w, h, scale, e.Center - e.Radii, e.Center + e.Radii, e.Color, default, false, 0, 0,
-                    (p) => Ellipse(p - e.Center, e.Radii));
+                Fill(target, e.Center - e.Radii, e.Center + e.Radii, Paint.Solid(e.Color), new EllipseField(e.Center, e.Radii));
                 break;
             case RingShape ring:
                 {
                     var outer = Math.Max(ring.InnerRadius, ring.OuterRadius);
                     var inner = Math.Max(0, Math.Min(ring.InnerRadius, ring.OuterRadius));
-                    var full = ring.EndAngle - ring.StartAngle >= 360f;
-                    var a0 = ring.StartAngle * (MathF.PI / 180f);
-                    var a1 = ring.EndAngle * (MathF.PI / 180f);
-                    var u0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
-                    var u1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-                    var span = a1 - a0;
-                    Fill(buf, w, h, scale, ring.Center - new Vector2(outer), ring.Center + new Vector2(outer), ring.Color, default, false, 0, 0, (p) =>
-                    {
-                        var q = p - ring.Center;
-                        var len = q.Length();
-                        var d = MathF.Abs(len - (inner + outer) / 2) - (outer - inner) / 2;
-                        return full ? d : MathF.Max(d, Sector(q, a0, span, u0, u1));
-                    });
+                    var field = new RingField(ring.Center, inner, outer, ring.StartAngle, ring.EndAngle);
+                    Fill(target, ring.Center - new Vector2(outer), ring.Center + new Vector2(outer), Paint.Solid(ring.Color), field);
                     break;
                 }
             case PolygonShape poly:
@@ -76,7 +77,7 @@ public static class PictureRasterizer
                         min = Vector2.Min(min, p);
                         max = Vector2.Max(max, p);
                     }
-                    Fill(buf, w, h, scale, min, max, poly.Color, default, false, 0, 0, (p) => Polygon(p, pts));
+                    Fill(target, min, max, Paint.Solid(poly.Color), new PolygonField(pts));
                     break;
                 }
             case LineShape line:
@@ -84,41 +85,125 @@ public static class PictureRasterizer
                     var r = Math.Max(line.Thickness, 0) / 2;
                     var min = Vector2.Min(line.From, line.To) - new Vector2(r);
                     var max = Vector2.Max(line.From, line.To) + new Vector2(r);
-                    Fill(buf, w, h, scale, min, max, line.Color, default, false, 0, 0, (p) => Segment(p, line.From, line.To) - r);
+                    Fill(target, min, max, Paint.Solid(line.Color), new SegmentField(line.From, line.To, r));
                     break;
                 }
         }
     }
 
-    /// <summary>Composites one shape: coverage from its distance field, colour solid or a top-to-bottom gradient.</summary>
-    private static void Fill(float[] buf, int w, int h, float scale, Vector2 min, Vector2 max, EngineColor top, EngineColor bottom,
-        bool gradient, float gradientTop, float gradientHeight, Func<Vector2, float> distance)
+    /// <summary>Composites one shape over the pixels: coverage from its distance field, colour from the paint. Big shapes fill rows in parallel.</summary>
+    private static void Fill<TField>(Target t, Vector2 min, Vector2 max, Paint paint, TField field) where TField : struct, IDistanceField
     {
-        var x0 = Math.Max(0, (int)MathF.Floor(min.X * scale) - 1);
-        var y0 = Math.Max(0, (int)MathF.Floor(min.Y * scale) - 1);
-        var x1 = Math.Min(w, (int)MathF.Ceiling(max.X * scale) + 1);
-        var y1 = Math.Min(h, (int)MathF.Ceiling(max.Y * scale) + 1);
-        var inv = 1f / scale;
-        for (var y = y0; y < y1; y++)
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X * t.Scale) - 1);
+        var y0 = Math.Max(0, (int)MathF.Floor(min.Y * t.Scale) - 1);
+        var x1 = Math.Min(t.Width, (int)MathF.Ceiling(max.X * t.Scale) + 1);
+        var y1 = Math.Min(t.Height, (int)MathF.Ceiling(max.Y * t.Scale) + 1);
+        if (x1 <= x0 || y1 <= y0) return;
+        if ((long)(x1 - x0) * (y1 - y0) < 32 * 1024)
         {
-            var py = (y + 0.5f) * inv;
-            var color = top;
-            if (gradient) color = EngineColor.Lerp(top, bottom, gradientHeight <= 0 ? 0 : (py - gradientTop) / gradientHeight);
-            var a = color.A;
-            if (a <= 0) continue;
-            for (var x = x0; x < x1; x++)
+            for (var y = y0; y < y1; y++) FillRow(t, y, x0, x1, paint, field);
+            return;
+        }
+        Parallel.For(y0, y1, y => FillRow(t, y, x0, x1, paint, field));
+    }
+
+    private static void FillRow<TField>(Target t, int y, int x0, int x1, Paint paint, TField field) where TField : struct, IDistanceField
+    {
+        var inv = 1f / t.Scale;
+        var py = (y + 0.5f) * inv;
+        var color = paint.At(py);
+        var a = color.A;
+        if (a <= 0) return;
+        var buf = t.Buffer;
+        var x = x0;
+        while (x < x1)
+        {
+            var d = field.Distance(new Vector2((x + 0.5f) * inv, py)) * t.Scale;
+            // Distance fields change by at most one per pixel, so pixels well outside (or well
+            // inside) let the next few be skipped (or filled) without asking the field again.
+            var run = Math.Max(1, (int)((MathF.Abs(d) - 0.5f) * SafeStep));
+            if (d >= 0.5f)
             {
-                var d = distance(new Vector2((x + 0.5f) * inv, py)) * scale;
-                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
-                if (coverage <= 0f) continue;
-                var sa = a * coverage;
-                var i = (y * w + x) * 4;
-                var keep = 1f - sa;
+                x += run;
+                continue;
+            }
+            if (d > -0.5f) run = 1;
+            var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+            var sa = a * coverage;
+            var keep = 1f - sa;
+            var end = Math.Min(x1, x + run);
+            for (; x < end; x++)
+            {
+                var i = (y * t.Width + x) * 4;
                 buf[i] = color.R * sa + buf[i] * keep;
                 buf[i + 1] = color.G * sa + buf[i + 1] * keep;
                 buf[i + 2] = color.B * sa + buf[i + 2] * keep;
                 buf[i + 3] = sa + buf[i + 3] * keep;
             }
+        }
+    }
+
+    private readonly record struct Target(float[] Buffer, int Width, int Height, float Scale);
+
+    /// <summary>A solid colour, or a gradient from the top colour to the bottom one over a span of rows.</summary>
+    private readonly record struct Paint(EngineColor Top, EngineColor Bottom, float From, float Height)
+    {
+        public static Paint Solid(EngineColor c) => new(c, c, 0, 0);
+
+        public EngineColor At(float y) => Height <= 0 ? Top : EngineColor.Lerp(Top, Bottom, (y - From) / Height);
+    }
+
+    private interface IDistanceField
+    {
+        float Distance(Vector2 p);
+    }
+
+    private readonly record struct BoxField(Vector2 Center, Vector2 Half, float Radius) : IDistanceField
+    {
+        public float Distance(Vector2 p) => RoundedBox(p - Center, Half, Radius);
+    }
+
+    private readonly record struct EllipseField(Vector2 Center, Vector2 Radii) : IDistanceField
+    {
+        public float Distance(Vector2 p) => Ellipse(p - Center, Radii);
+    }
+
+    private readonly record struct SegmentField(Vector2 From, Vector2 To, float Radius) : IDistanceField
+    {
+        public float Distance(Vector2 p) => Segment(p, From, To) - Radius;
+    }
+
+    private readonly record struct PolygonField(Vector2[] Points) : IDistanceField
+    {
+        public float Distance(Vector2 p) => Polygon(p, Points);
+    }
+
+    /// <summary>A ring, or an arc of it from StartAngle to EndAngle (degrees from +x, clockwise on screen since y points down).</summary>
+    private readonly struct RingField : IDistanceField
+    {
+        private readonly Vector2 _center;
+        private readonly float _mid, _half, _a0, _span;
+        private readonly bool _full;
+        private readonly Vector2 _u0, _u1;
+
+        public RingField(Vector2 center, float inner, float outer, float startDegrees, float endDegrees)
+        {
+            _center = center;
+            _mid = (inner + outer) / 2;
+            _half = (outer - inner) / 2;
+            _full = endDegrees - startDegrees >= 360f;
+            _a0 = startDegrees * (MathF.PI / 180f);
+            var a1 = endDegrees * (MathF.PI / 180f);
+            _span = a1 - _a0;
+            _u0 = new Vector2(MathF.Cos(_a0), MathF.Sin(_a0));
+            _u1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+        }
+
+        public float Distance(Vector2 p)
+        {
+            var q = p - _center;
+            var d = MathF.Abs(q.Length() - _mid) - _half;
+            return _full ? d : MathF.Max(d, Sector(q, _a0, _span, _u0, _u1));
         }
     }
 

@@ -255,12 +255,8 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < children.Count; i++) DrawTree(children[i], spaceToWindow, unitToWindow, alpha);
     }
 
-    /// <summary>
-    /// The one place a UI subtree's group alpha is applied: the alpha of fading groups on this
-    /// object multiplies everything drawn at and below it. The engine has no such group yet, so
-    /// every object lets its subtree through unchanged.
-    /// </summary>
-    private static float GroupAlpha(SceneObject obj) => 1f;
+    /// <summary>The one place a UI subtree's group alpha is applied: a canvas group on this object multiplies everything drawn at and below it.</summary>
+    private static float GroupAlpha(SceneObject obj) => obj.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
 
     private void DrawImage(Image image, Matrix3x2 spaceToWindow, float alpha)
     {
@@ -268,7 +264,8 @@ public sealed class SceneRenderer : IDisposable
         if (rt == null) return;
         var (x, y, w, h) = rt.Rect;
         if (w <= 0 || h <= 0) return;
-        var color = image.Color;
+        // The control's pressed or disabled look multiplies the colour; group alpha comes from the walk.
+        var color = image.Color * image.StateTint;
         color = color with { A = color.A * alpha };
         if (color.A <= 0) return;
         var region = image.Sprite != null ? _atlas.Get(image.Sprite) : _atlas.White;
@@ -351,7 +348,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var rt = text.GameObject.GetComponent<RectTransform>();
         if (rt == null || text.FontSize <= 0) return;
-        var color = text.Color;
+        var color = text.Color * text.StateTint;
         color = color with { A = color.A * alpha };
         if (color.A <= 0) return;
         var om = ObjectMatrix(text.Transform);

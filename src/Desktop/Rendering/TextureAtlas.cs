@@ -18,6 +18,8 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> _pages = new();
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
+    private float[] _floatScratch = [];
+    private byte[] _byteScratch = [];
 
     public TextureAtlas(EngineLog? log = null)
     {
@@ -53,7 +55,11 @@ public sealed unsafe class TextureAtlas : IDisposable
         var scale = MathF.Min(1f, MathF.Min(limit / picture.Size.X, limit / picture.Size.Y));
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
-        return Add(w, h, PictureRasterizer.Rasterize(picture, w, h, scale));
+        var floats = Scratch(ref _floatScratch, w * h * 4);
+        PictureRasterizer.Rasterize(picture, w, h, scale, floats);
+        var padded = Scratch(ref _byteScratch, (w + 2 * Padding) * (h + 2 * Padding) * 4);
+        Extrude(floats, w, h, padded);
+        return Upload(w, h, padded);
     }
 
     private AtlasRegion AddEncoded(Picture picture)
@@ -87,6 +93,14 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Adds premultiplied RGBA8 pixels (row 0 at the top) and returns their region.</summary>
     public AtlasRegion Add(int width, int height, byte[] rgba)
     {
+        var padded = Scratch(ref _byteScratch, (width + 2 * Padding) * (height + 2 * Padding) * 4);
+        Extrude(rgba, width, height, padded);
+        return Upload(width, height, padded);
+    }
+
+    /// <summary>Packs a padded block and uploads it to its page.</summary>
+    private AtlasRegion Upload(int width, int height, byte[] padded)
+    {
         var pw = width + 2 * Padding;
         var ph = height + 2 * Padding;
         int x = 0, y = 0, page = -1;
@@ -100,11 +114,16 @@ public sealed unsafe class TextureAtlas : IDisposable
             _pages.Add((CreatePage(), new ShelfPacker(PageSize)));
             if (!_pages[page].Packer.TryPack(pw, ph, out x, out y)) throw new InvalidOperationException($"A {width}x{height} picture does not fit an atlas page.");
         }
-        var padded = Extrude(rgba, width, height);
         var texture = _pages[page].Texture;
         fixed (byte* p = padded) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), p);
         float u0 = (x + Padding) / (float)PageSize, v0 = (y + Padding) / (float)PageSize;
         return new AtlasRegion(texture.Id, u0, v0, u0 + width / (float)PageSize, v0 + height / (float)PageSize, width, height);
+    }
+
+    private static T[] Scratch<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length) buffer = new T[length];
+        return buffer;
     }
 
     private static Texture2D CreatePage()
@@ -117,18 +136,17 @@ public sealed unsafe class TextureAtlas : IDisposable
         return texture;
     }
 
-    private static byte[] Extrude(byte[] src, int w, int h)
+    /// <summary>Copies the pixels into the middle of <paramref name="dst"/>, repeating the edge pixels out into the padding.</summary>
+    private static void Extrude(byte[] src, int w, int h, byte[] dst)
     {
         var pw = w + 2 * Padding;
         var ph = h + 2 * Padding;
-        var dst = new byte[pw * ph * 4];
         for (var y = 0; y < ph; y++)
         {
             var sy = Math.Clamp(y - Padding, 0, h - 1);
             for (var x = 0; x < pw; x++)
             {
-                var sx = Math.Clamp(x - Padding, 0, w - 1);
-                var s = (sy * w + sx) * 4;
+                var s = (sy * w + Math.Clamp(x - Padding, 0, w - 1)) * 4;
                 var d = (y * pw + x) * 4;
                 dst[d] = src[s];
                 dst[d + 1] = src[s + 1];
@@ -136,7 +154,25 @@ public sealed unsafe class TextureAtlas : IDisposable
                 dst[d + 3] = src[s + 3];
             }
         }
-        return dst;
+    }
+
+    private static void Extrude(float[] src, int w, int h, byte[] dst)
+    {
+        var pw = w + 2 * Padding;
+        var ph = h + 2 * Padding;
+        Parallel.For(0, ph, y =>
+        {
+            var sy = Math.Clamp(y - Padding, 0, h - 1);
+            for (var x = 0; x < pw; x++)
+            {
+                var s = (sy * w + Math.Clamp(x - Padding, 0, w - 1)) * 4;
+                var d = (y * pw + x) * 4;
+                dst[d] = PictureRasterizer.ToByte(src[s]);
+                dst[d + 1] = PictureRasterizer.ToByte(src[s + 1]);
+                dst[d + 2] = PictureRasterizer.ToByte(src[s + 2]);
+                dst[d + 3] = PictureRasterizer.ToByte(src[s + 3]);
+            }
+        });
     }
 
     public void Dispose()
