@@ -31,6 +31,8 @@ public abstract class Component
 
     public bool IsDestroyed => Destroyed || (_gameObject?.IsDestroyed ?? false);
 
+    internal bool IsAttached => _gameObject != null;
+
     /// <summary>Enabled components take part in the frame steps of active objects.</summary>
     public bool Enabled
     {

@@ -16,6 +16,7 @@ using CopperLark.Engine.Scenes;
 using CopperLark.Engine.Storage;
 using CopperLark.Engine.Threading;
 using CopperLark.Engine.Timing;
+using CopperLark.Engine.UI;
 
 namespace CopperLark.Engine.Core;
 
@@ -51,6 +52,8 @@ public sealed class World : IDisposable
         Time = new GameTime();
         Clock = Options.Clock ?? new SystemDeviceClock();
         Input = new InputState();
+        Ui = new UiEventSystem(this);
+        AddPointerRouter(Ui);
         MainThread = new MainThreadQueue();
         Physics = new Physics2D(this);
         Audio = new AudioSystem();
@@ -87,6 +90,9 @@ public sealed class World : IDisposable
     public DeviceClock Clock { get; }
 
     public InputState Input { get; }
+
+    /// <summary>UI hit testing, pressed controls, the focused input field and the open drop-down list.</summary>
+    public UiEventSystem Ui { get; }
 
     public MainThreadQueue MainThread { get; }
 

@@ -11,5 +11,18 @@ public abstract class Graphic : Component
     /// <summary>Whether a touch on this element is taken by the UI (and kept from the world below).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Set by the control that owns this graphic (its pressed and disabled looks); multiplies <see cref="Color"/>.</summary>
+    public Color StateTint { get; set; } = Color.White;
+
+    /// <summary>What hosts draw: colour × state tint, alpha × the canvas groups above.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color * StateTint;
+            return c.WithAlpha(c.A * CanvasGroup.AlphaOf(GameObject));
+        }
+    }
+
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 }

@@ -1,0 +1,92 @@
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+
+namespace CopperLark.Engine.UI;
+
+/// <summary>
+/// Base of the touchable controls. The event system hands a press to the nearest enabled control
+/// among the touched element and its parents; a control that is not interactable swallows it.
+/// The control tints its target graphic (by default the graphic on its own object) for its
+/// normal, pressed and disabled states.
+/// </summary>
+public abstract class UiControl : Component
+{
+    private bool _interactable = true;
+    private Graphic? _targetGraphic;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            RefreshTint();
+        }
+    }
+
+    /// <summary>The graphic that shows the state; the graphic on the control's own object unless set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get
+        {
+            if (_targetGraphic is { IsDestroyed: false }) return _targetGraphic;
+            _targetGraphic = IsAttached ? GameObject.GetComponent<Graphic>() : null;
+            return _targetGraphic;
+        }
+        set
+        {
+            _targetGraphic = value;
+            RefreshTint();
+        }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>A finger went down on this control and has not been lifted.</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Takes touches now: interactable, enabled on an active object, and no canvas group above forbids it.</summary>
+    public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+
+    protected internal override void OnEnable() => RefreshTint();
+
+    /// <summary>Keeps the tint in step with canvas groups above; derived controls call this first.</summary>
+    protected internal override void Update() => RefreshTint();
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        if (TargetGraphic is { } g) g.StateTint = NormalColor;
+    }
+
+    // ---- touches, from the event system ----
+
+    /// <summary>A finger went down on this control.</summary>
+    protected internal virtual void OnPointerDown(UiPointer pointer) { }
+
+    /// <summary>The pressing finger moved (wherever it is now).</summary>
+    protected internal virtual void OnDrag(UiPointer pointer) { }
+
+    /// <summary>The pressing finger was lifted (wherever it is now).</summary>
+    protected internal virtual void OnPointerUp(UiPointer pointer) { }
+
+    /// <summary>The finger was lifted over the control it pressed, which is still interactable.</summary>
+    protected internal virtual void OnPointerClick(UiPointer pointer) { }
+
+    internal void SetPressed(bool pressed)
+    {
+        IsPressed = pressed;
+        RefreshTint();
+    }
+
+    protected void RefreshTint()
+    {
+        var g = TargetGraphic;
+        if (g == null) return;
+        g.StateTint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    }
+}
