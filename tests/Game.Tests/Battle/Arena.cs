@@ -1,72 +1,62 @@
 using System.Numerics;
-using CopperLark.Engine.Animation;
+using CopperLark.Content.Battle;
+using CopperLark.Content.Scenes;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
-using CopperLark.Engine.Physics;
-using CopperLark.Engine.Rendering;
-using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 
 namespace CopperLark.Game.Tests.Battle;
 
 /// <summary>
-/// A bare battlefield: camera, the bar and button canvases and the dimming, and small units
-/// built here. Units stand where they are put until a test moves them.
+/// The real battle scene with its level flow held back (the manager never starts), so a test
+/// can put copies of the real unit templates where it wants them. Units stand where they are
+/// put until a test moves them; heroes are shown without teleporting in.
 /// </summary>
 internal sealed class Arena : IDisposable
 {
-    public const string SceneName = "Arena";
-
-    /// <summary>Skill animation length of the test puppet.</summary>
-    public const float SkillSeconds = 0.4f;
-
-    private static readonly Picture Dot = Picture.Draw("dot", 8, 8, b => b.Circle(4, 4, 4, Color.White));
-
-    private static readonly SkeletonData Puppet = new SkeletonBuilder("puppet")
-        .Bone("root")
-        .Slot("body", "root", Dot)
-        .Animation("idle", 1f, a => a.Bob("root", 0.05f))
-        .Animation("move", 0.5f, a => a.Bob("root", 0.1f))
-        .Animation("attack", 0.5f, a => a.Swing("root", 10).Event(0.25f, "shoot"))
-        .Animation("idle_ext", 1f, a => a.Bob("root", 0.05f))
-        .Animation("move_ext", 0.5f, a => a.Bob("root", 0.1f))
-        .Animation("attack_ext", 0.25f, a => a.Swing("root", 10).Event(0.1f, "shoot"))
-        .Animation(SkillState.SkillAnimation, SkillSeconds, a => a.Swing("root", 30))
-        .Build();
-
     public Arena(int seed = 1)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Seed = seed, Setup = w => w.Scenes.Register(SceneName, _ => Build()) });
-        Host.LoadScene(SceneName);
+        Host = BattleHost.Create(seed);
+        Host.World.Scenes.LoadScene(BattleContent.SceneName);
+        Host.World.Scenes.SceneLoaded += HoldFlow;
+        Host.Step();
+        Templates = BattleContent.Templates(World);
     }
 
     public HeadlessHost Host { get; }
 
     public World World => Host.World;
 
+    public BattleTemplates Templates { get; }
+
+    /// <summary>The scene's manager, which never starts here; units still read the hero records through it.</summary>
+    public GameManager Manager => World.Find("GameManager")!.GetComponent<GameManager>()!;
+
     public void Dispose() => Host.Dispose();
 
-    private static void Build()
+    private static void HoldFlow(Engine.Scenes.Scene scene)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent(new Camera());
-        foreach (var name in new[] { "Hero Canvas", "Enemy Canvas" })
+        foreach (var root in scene.RootObjects)
         {
-            new SceneObject(name).AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace });
+            var manager = root.GetComponent<GameManager>();
+            if (manager != null) manager.Enabled = false;
         }
-        new SceneObject("Panel Button").AddComponent(new Canvas());
-        var dim = new SceneObject("BlackScreen");
-        dim.AddComponent(new Image { Color = Color.Black, Enabled = false });
-        dim.AddComponent(new BlackScreen());
     }
 
-    /// <summary>A live hero of the kind, started; name, statistics and reach as given.</summary>
-    public UnitController Hero(UnitController.Skill skill, Vector3 at, float hp = 100, float damage = 10, float strength = 0, float reach = 1.2f) =>
-        Spawn(Template(skill.ToString(), UnitController.HeroTag, skill), at, hp, damage, strength, reach);
+    /// <summary>A hero of the kind, started and shown; statistics and reach as given.</summary>
+    public UnitController Hero(UnitController.Skill skill, Vector3 at, float hp = 100, float damage = 10, float strength = 0, float reach = 1.2f)
+    {
+        var name = skill == UnitController.Skill.FishMan ? "Fishman" : skill.ToString();
+        var template = Templates.Heroes.Single(h => h.Name == name);
+        var hero = Spawn(template, at, hp, damage, strength, reach);
+        hero.meshRenderer!.Enabled = true;
+        return hero;
+    }
 
     public UnitController Enemy(string name, Vector3 at, float hp = 100, float damage = 10, float reach = 1.2f) =>
-        Spawn(Template(name, UnitController.EnemyTag, UnitController.Skill.SimpleMale), at, hp, damage, 0, reach);
+        Spawn(EnemyTemplate(name), at, hp, damage, 0, reach);
+
+    public SceneObject EnemyTemplate(string name) => Templates.Enemies.Single(e => e.Name == name);
 
     private UnitController Spawn(SceneObject template, Vector3 at, float hp, float damage, float strength, float reach)
     {
@@ -83,8 +73,12 @@ internal sealed class Arena : IDisposable
         return unit;
     }
 
-    /// <summary>Steps until the skill animation has completed once (time scale 1).</summary>
-    public void FinishSkill() => Host.RunSeconds(SkillSeconds + 0.05f);
+    /// <summary>Steps until the hero's skill animation has completed once (time scale 1).</summary>
+    public void FinishSkill(UnitController hero)
+    {
+        var skill = hero.Skeleton!.SkeletonData!.FindAnimation(SkillState.SkillAnimation)!;
+        Host.RunSeconds(skill.Duration + 0.05f);
+    }
 
     /// <summary>An object dropped by an aimed skill, named as the skills look for it.</summary>
     public SceneObject Drop(string name, Vector3 at)
@@ -92,68 +86,5 @@ internal sealed class Arena : IDisposable
         var obj = new SceneObject(name);
         obj.Transform.Position = at;
         return obj;
-    }
-
-    /// <summary>An enemy template of that name, as the spawner copies it.</summary>
-    public static SceneObject EnemyTemplate(string name) => Template(name, UnitController.EnemyTag, UnitController.Skill.SimpleMale);
-
-    private static SceneObject Template(string name, string tag, UnitController.Skill skill)
-    {
-        var unit = SceneObject.CreateTemplate(name);
-        unit.Tag = tag;
-        unit.AddComponent(new SkeletonAnimation { SkeletonData = Puppet, StartingAnimation = "idle" });
-        var renderer = unit.AddComponent(new MeshRenderer { SortingLayerName = SortingLayers.Unit });
-        var animation = unit.AddComponent(new AnimationController());
-        if (skill == UnitController.Skill.SpearMan)
-        {
-            animation.extAnimationIdle = "idle_ext";
-            animation.extAnimationMove = "move_ext";
-            animation.extAnimationAttack = "attack_ext";
-        }
-        var controller = unit.AddComponent(new UnitController { skill = skill, meshRenderer = renderer, animationController = animation });
-        unit.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 1.6f), IsTrigger = true });
-
-        controller.teleport = Effect(unit, "Teleport");
-        controller.death = Effect(unit, "Death");
-        controller.magic = new SceneObject("Magic", unit.Transform);
-        controller.freezeEffect = new SceneObject("Freeze", unit.Transform);
-        controller.freezeEffect.SetActive(false);
-        var effect = new SceneObject(SkillShaman.EffectName, unit.Transform);
-        effect.AddComponent(new SpriteRenderer { Sprite = Dot, Enabled = false });
-
-        var bar = new SceneObject("HPBar", unit.Transform);
-        bar.AddComponent(new RectTransform { SizeDelta = new Vector2(100, 12) });
-        controller.hpValueBar = bar.AddComponent(new HPSystem { unitController = controller, hpValue = Fill(bar, "Group", 0, true) });
-        controller.valueBar = bar.AddComponent(new BarSystem { unitController = controller, hpValue = Fill(bar, "GroupDef", -12, false) });
-        bar.AddComponent(new ExtBarSystem { unitController = controller, hpValue = Fill(bar, "GroupExt", -22, false) });
-        controller.hpBar = bar;
-
-        if (tag == UnitController.HeroTag)
-        {
-            var button = new SceneObject("SkillButton", unit.Transform);
-            button.AddComponent(new RectTransform { SizeDelta = new Vector2(96, 96) });
-            button.AddComponent(new Image());
-            button.AddComponent(new Button());
-            var marker = new SceneObject("skill_aim", button.Transform);
-            marker.SetActive(false);
-            button.AddComponent(new ButtonSkill { uController = controller, button = button, targetGO = marker });
-            button.SetActive(false);
-            controller.skillButton = button;
-        }
-        return unit;
-    }
-
-    private static SkeletonAnimation Effect(SceneObject unit, string name)
-    {
-        var obj = new SceneObject(name, unit.Transform) { Tag = "Effect" };
-        return obj.AddComponent(new SkeletonAnimation { SkeletonData = Puppet });
-    }
-
-    private static Image Fill(SceneObject bar, string group, float y, bool shown)
-    {
-        var obj = new SceneObject(group, bar.Transform);
-        obj.AddComponent(new RectTransform { SizeDelta = new Vector2(100, 10) }).AnchoredPosition = new Vector2(0, y);
-        obj.SetActive(shown);
-        return obj.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal });
     }
 }

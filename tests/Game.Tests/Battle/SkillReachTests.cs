@@ -39,7 +39,7 @@ public sealed class SkillReachTests : IDisposable
         Assert.Equal((SortingLayers.UI, 9), (hero.meshRenderer!.SortingLayerName, hero.meshRenderer.SortingOrder));
         _arena.Host.Step();
         Assert.True(_arena.World.Find("BlackScreen")!.GetComponent<Engine.UI.Image>()!.Enabled);
-        _arena.FinishSkill();
+        _arena.FinishSkill(hero);
 
         Assert.Equal(500 - loss, enemy.UnitCyrHP, 3);
         // Hit or not, the hero fights on, back below the dimming.
@@ -59,7 +59,7 @@ public sealed class SkillReachTests : IDisposable
         var anvil = _arena.Drop(SkillVarvar.AnvilName, new Vector3(4, 0, 0));
 
         hero.ActivateSkill();
-        _arena.FinishSkill();
+        _arena.FinishSkill(hero);
 
         Assert.Equal(500 - loss, enemy.UnitCyrHP, 3);
         Assert.True(anvil.IsDestroyed);
@@ -74,13 +74,13 @@ public sealed class SkillReachTests : IDisposable
 
         var first = _arena.Drop(SkillIce.NovaName, new Vector3(3, 1.2f, 0));
         hero.ActivateSkill();
-        _arena.FinishSkill();
+        _arena.FinishSkill(hero);
         Assert.Equal((1f, 2f), (inside.unitSpeed, outside.unitSpeed));
         Assert.True(first.IsDestroyed);
 
         var second = _arena.Drop(SkillIce.NovaName, new Vector3(3, 1.2f, 0));
         hero.ActivateSkill();
-        _arena.FinishSkill();
+        _arena.FinishSkill(hero);
 
         Assert.Equal((0.5f, 2f), (inside.unitSpeed, outside.unitSpeed));
         Assert.True(second.IsDestroyed);
@@ -106,7 +106,7 @@ public sealed class SkillReachTests : IDisposable
         var effect = shaman.Transform.Find(SkillShaman.EffectName)!;
         Assert.Equal(wounded.Transform.Position, effect.Position);
         Assert.True(effect.GameObject.GetComponent<SpriteRenderer>()!.Enabled);
-        _arena.FinishSkill();
+        _arena.FinishSkill(shaman);
 
         Assert.Equal(expected, wounded.UnitCyrHP, 3);
         Assert.Equal(current + 1, healthy.UnitCyrHP);

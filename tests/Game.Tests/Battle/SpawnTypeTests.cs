@@ -16,7 +16,7 @@ public class SpawnTypeTests
     {
         using var arena = new Arena(seed);
         var draws = new GameRandom(seed);
-        var kinds = new[] { "Goblin", "Wolf", "Bandit", "Spider", "Orc" }.Select(Arena.EnemyTemplate).ToList();
+        var kinds = new[] { "Goblin", "Wolf", "Bandit", "Spider", "Orc" }.Select(arena.EnemyTemplate).ToList();
         var points = Enumerable.Range(0, 4).Select(i => Point(null, new Vector3(i, 0, 0))).ToList();
 
         var same = Spawner();

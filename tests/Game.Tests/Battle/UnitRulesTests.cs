@@ -122,7 +122,7 @@ public sealed class UnitRulesTests : IDisposable
         hero.SetAttack();
         enemy.Transform.Position = new Vector3(4, 0, 0);
 
-        _arena.Host.RunSeconds(0.5f);
+        _arena.Host.RunSeconds(1f);
 
         Assert.Equal(1000, enemy.UnitCyrHP);
         Assert.IsType<UnitMove>(hero.unitFSM!.CurrentState);
