@@ -128,4 +128,21 @@ public sealed class UnitRulesTests : IDisposable
         Assert.IsType<UnitMove>(hero.unitFSM!.CurrentState);
         Assert.True(hero.Transform.Position.X > 0.3f);
     }
+
+    [Fact]
+    public void A_hero_that_falls_while_teleporting_in_stays_down()
+    {
+        var hero = _arena.Hero(UnitController.Skill.Knight, Vector3.Zero);
+        _arena.Enemy("Goblin", new Vector3(3, 0, 0));
+        hero.meshRenderer!.Enabled = false;
+        hero.SetTeleport();
+        _arena.Host.RunSeconds(0.6f);
+        Assert.True(hero.IsVisible);
+
+        hero.UnitCyrHP = 0;
+        _arena.Host.RunSeconds(2);
+
+        Assert.IsType<UnitDie>(hero.unitFSM!.CurrentState);
+        Assert.Equal(("Die", false, false), (hero.Tag, hero.IsVisible, hero.startGame));
+    }
 }

@@ -310,11 +310,20 @@ public class UnitController : Component
         waitTarget = true;
     }
 
-    public void SetIdle() => unitFSM?.ChangeState(new UnitIdle(this));
+    public void SetIdle() => ChangeUnitState(new UnitIdle(this));
 
-    public void SetMove() => unitFSM?.ChangeState(new UnitMove(this));
+    public void SetMove() => ChangeUnitState(new UnitMove(this));
 
-    public void SetAttack() => unitFSM?.ChangeState(new UnitAttack(this));
+    public void SetAttack() => ChangeUnitState(new UnitAttack(this));
+
+    /// <summary>The unit has fallen; nothing brings it back.</summary>
+    public bool IsFallen => unitFSM?.CurrentState is UnitDie;
+
+    // A routine started before the unit fell (teleporting in, joining the fight) must not raise it again.
+    private void ChangeUnitState(State next)
+    {
+        if (!IsFallen) unitFSM?.ChangeState(next);
+    }
 
     public void SetDie()
     {
@@ -340,13 +349,14 @@ public class UnitController : Component
     /// <summary>Called for every unit as a room's fight starts: enemies join after a second, heroes teleport.</summary>
     public void SetTeleport()
     {
+        if (IsFallen) return;
         if (!IsHero)
         {
             StartRoutine(unitWaitForBattle());
             return;
         }
         skillButton?.GetComponent<ButtonSkill>()?.targetGO?.SetActive(false);
-        unitFSM?.ChangeState(new UnitTeleport(this));
+        ChangeUnitState(new UnitTeleport(this));
         StartRoutine(unitActivate());
     }
 
@@ -398,7 +408,7 @@ public class UnitController : Component
             Skill.Ice => new SkillIce(this),
             _ => null,
         };
-        if (next == null) return;
+        if (next == null || IsFallen) return;
         unitFSM?.ChangeState(next);
         if (skill == Skill.SimpleFemale) SetBlockDamage();
         if (skill == Skill.SpearMan) StartRoutine(unitExtAnimation(unitAbilityTime));
@@ -433,7 +443,7 @@ public class UnitController : Component
         if (meshRenderer != null) meshRenderer.Enabled = !wasVisible;
 
         yield return new WaitForSeconds(0.5f);
-        if (!wasVisible)
+        if (!wasVisible && !IsFallen)
         {
             startGame = true;
             SetMove();
@@ -444,6 +454,7 @@ public class UnitController : Component
     public IEnumerator unitWaitForBattle()
     {
         yield return new WaitForSeconds(1f);
+        if (IsFallen) yield break;
         startGame = true;
         SetMove();
     }
