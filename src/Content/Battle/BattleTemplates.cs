@@ -1,0 +1,100 @@
+using CopperLark.Content.Battle.Art;
+using CopperLark.Content.Battle.Templates;
+using CopperLark.Engine.Core;
+using CopperLark.Game.Battle;
+using CopperLark.Game.Data;
+
+namespace CopperLark.Content.Battle;
+
+/// <summary>
+/// The battle's templates of one world, made once: the ten hero units in hero-number order, the
+/// fifteen enemies in enemy-table order, the two rooms, the dropped effects, and the hero records
+/// shared with the tavern.
+/// </summary>
+public sealed class BattleTemplates
+{
+    private static readonly Dictionary<string, Func<SceneObject>> HeroBuilders = new(StringComparer.Ordinal)
+    {
+        ["Ice"] = IceTemplate.Build,
+        ["Knight"] = KnightTemplate.Build,
+        ["Shaman"] = ShamanTemplate.Build,
+        ["Asterix"] = AsterixTemplate.Build,
+        ["SimpleFemale"] = SimpleFemaleTemplate.Build,
+        ["SimpleMale"] = SimpleMaleTemplate.Build,
+        ["SpearMan"] = SpearManTemplate.Build,
+        ["Varvar"] = VarvarTemplate.Build,
+        ["Viking"] = VikingTemplate.Build,
+        ["Fishman"] = FishmanTemplate.Build,
+    };
+
+    private static readonly Dictionary<string, Func<SceneObject>> EnemyBuilders = new(StringComparer.Ordinal)
+    {
+        ["Goblin"] = GoblinTemplate.Build,
+        ["Wolf"] = WolfTemplate.Build,
+        ["Bandit"] = BanditTemplate.Build,
+        ["Spider"] = SpiderTemplate.Build,
+        ["Skeleton"] = SkeletonTemplate.Build,
+        ["Orc"] = OrcTemplate.Build,
+        ["Harpy"] = HarpyTemplate.Build,
+        ["Ghoul"] = GhoulTemplate.Build,
+        ["Troll"] = TrollTemplate.Build,
+        ["Wraith"] = WraithTemplate.Build,
+        ["Golem"] = GolemTemplate.Build,
+        ["Ogre"] = OgreTemplate.Build,
+        ["BossRock"] = BossRockTemplate.Build,
+        ["BigFoot"] = BigFootTemplate.Build,
+        ["Demon"] = DemonTemplate.Build,
+    };
+
+    private static readonly Lazy<BalanceTables> ShippedTables = new(BalanceTables.LoadDefault);
+
+    private BattleTemplates(BalanceTables tables)
+    {
+        Tables = tables;
+        Heroes = tables.HeroesStats.DataArray.Select(row => HeroBuilders[row.id]()).ToArray();
+        Enemies = tables.EnemiesStats.DataArray.Select(row => EnemyBuilders[row.enemy]()).ToArray();
+        NormalRoom = NormalRoomTemplate.Build(Enemies, tables);
+        BossRoom = BossRoomTemplate.Build(Enemies, tables);
+        NovaFrost = NovaFrostTemplate.Build();
+        Anvil = AnvilTemplate.Build();
+        HeroList = new HeroList
+        {
+            Hero = tables.HeroesStats.DataArray.Select(row => new HeroStruct
+            {
+                HeroName = row.id,
+                Avatar = HeroArt.Avatar(row.id),
+                HeroSkill = HeroArt.SkillIcon(row.id),
+                SkillDescription = row.abilitydiscription,
+                HeroHP = row.starthp,
+                HeroDamage = row.startdamage,
+                HeroSkillRestart = row.abilitycooldown,
+            }).ToList(),
+            unitTemplate = Heroes.ToList(),
+        };
+    }
+
+    public BalanceTables Tables { get; }
+
+    /// <summary>Hero battle units, index = hero number.</summary>
+    public IReadOnlyList<SceneObject> Heroes { get; }
+
+    /// <summary>Enemy units, template k for row k of the enemy table.</summary>
+    public IReadOnlyList<SceneObject> Enemies { get; }
+
+    public SceneObject NormalRoom { get; }
+
+    public SceneObject BossRoom { get; }
+
+    public SceneObject NovaFrost { get; }
+
+    public SceneObject Anvil { get; }
+
+    /// <summary>The hero records; the tavern fills their places, levels and money.</summary>
+    public HeroList HeroList { get; }
+
+    /// <summary>The party the tavern's fight button fills; empty until then.</summary>
+    public HeroBase HeroBase { get; } = new();
+
+    /// <summary>Makes the templates in the current world from the shipped tables.</summary>
+    public static BattleTemplates Create() => new(ShippedTables.Value);
+}

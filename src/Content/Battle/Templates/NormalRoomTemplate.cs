@@ -1,0 +1,25 @@
+using System.Numerics;
+using CopperLark.Content.Battle.Art;
+using CopperLark.Engine.Core;
+using CopperLark.Game.Battle;
+using CopperLark.Game.Data;
+
+namespace CopperLark.Content.Battle.Templates;
+
+/// <summary>Rooms 1 and 2: a forest clearing, five spawn points, every point drawing its own enemy kind.</summary>
+internal static class NormalRoomTemplate
+{
+    private static readonly Vector3[] SpawnPoints =
+    [
+        new(5.0f, -0.4f, 0), new(5.4f, -1.9f, 0), new(5.0f, -3.4f, 0), new(6.8f, -1.1f, 0), new(6.9f, -2.7f, 0),
+    ];
+
+    private static readonly Vector3[] DecorPoints =
+    [
+        new(-7.2f, 0.4f, 0), new(-3.4f, 0.6f, 0), new(2.6f, 0.5f, 0), new(7.3f, 0.3f, 0), new(1.2f, -4.6f, 0),
+    ];
+
+    public static SceneObject Build(IReadOnlyList<SceneObject> enemies, BalanceTables tables) => RoomTemplate.Build(
+        "Room", RoomArt.Background(0), EnemySpawner.SpawnType.Different, SpawnPoints,
+        DecorSpawner.SpawnType.NoRepeat, DecorPoints, enemies, tables);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using CopperLark.Content.Battle.Art;
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+using CopperLark.Engine.UI;
+using CopperLark.Game.Battle;
+using CopperLark.Game.Data;
+
+namespace CopperLark.Content.Battle.Templates;
+
+/// <summary>
+/// What every room is made of: a world canvas of 16 × 10 units (its size is the slide distance)
+/// holding the sliding content: the backdrop, the decorations, six hero points on the left, six
+/// battle points in the middle and the enemy spawner "EnemyPoints" with its points on the right.
+/// </summary>
+internal static class RoomTemplate
+{
+    public const float Width = 16f;
+    public const float Height = 10f;
+
+    // Hero i starts at hero point i and fights at battle point i; the party has up to six.
+    private static readonly Vector3[] HeroPoints =
+    [
+        new(-6.0f, -0.4f, 0), new(-6.4f, -1.9f, 0), new(-6.0f, -3.4f, 0),
+        new(-7.3f, -1.1f, 0), new(-7.4f, -2.7f, 0), new(-7.2f, -4.1f, 0),
+    ];
+
+    private static readonly Vector3[] BattlePoints =
+    [
+        new(-0.6f, -0.4f, 0), new(-0.8f, -1.9f, 0), new(-0.6f, -3.4f, 0),
+        new(-2.2f, -1.1f, 0), new(-2.3f, -2.7f, 0), new(-2.1f, -4.1f, 0),
+    ];
+
+    public static SceneObject Build(string name, Picture backdrop, EnemySpawner.SpawnType spawnType, Vector3[] spawnPoints,
+        DecorSpawner.SpawnType decorType, Vector3[] decorPoints, IReadOnlyList<SceneObject> enemies, BalanceTables tables)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var data = root.AddComponent(new LevelData());
+
+        var canvasObject = new SceneObject("RoomCanvas", root.Transform);
+        canvasObject.AddComponent(new RectTransform { SizeDelta = new Vector2(Width, Height) });
+        canvasObject.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.Default, SortingOrder = 1 });
+        canvasObject.AddComponent(new SeachMainCamera());
+        data.RoomCanvas = canvasObject;
+
+        var room = new SceneObject("Room", canvasObject.Transform);
+        room.AddComponent<RectTransform>().Stretch();
+        data.Room = room;
+
+        var background = new SceneObject("Background", room.Transform);
+        background.AddComponent<RectTransform>().Stretch();
+        background.AddComponent(new Image { Sprite = backdrop, RaycastTarget = false });
+
+        var decor = new SceneObject("Decor", room.Transform);
+        var decorTransforms = decorPoints.Select((p, i) =>
+        {
+            var point = Point(decor, "DecorPoint" + i, p);
+            point.GameObject.AddComponent(new SpriteRenderer { SortingLayerName = SortingLayers.Default, SortingOrder = 5 });
+            return point;
+        }).ToArray();
+        decor.AddComponent(new DecorSpawner { spawnType = decorType, spawnPoints = decorTransforms, sprites = RoomArt.Decorations.ToArray() });
+
+        for (var i = 0; i < HeroPoints.Length; i++)
+        {
+            data.heroPoint.Add(Point(room, "HeroPoint" + i, HeroPoints[i]));
+            data.battlePoint.Add(Point(room, "BattlePoint" + i, BattlePoints[i]));
+        }
+
+        var spawner = new SceneObject(gameEnemySet.SpawnerObjectName, room.Transform);
+        spawner.AddComponent(new EnemySpawner
+        {
+            spawnType = spawnType,
+            spawnPoints = spawnPoints.Select((p, i) => Point(spawner, "SpawnPoint" + i, p)).ToArray(),
+            enemiesList = enemies.ToArray(),
+            levelsInfo = tables.Levels,
+            enemiesInfo = tables.EnemiesStats,
+            progressInfo = tables.Progress,
+            heroData = tables.HeroesStats,
+        });
+        return root;
+    }
+
+    private static Transform Point(SceneObject parent, string name, Vector3 at)
+    {
+        var point = new SceneObject(name, parent.Transform);
+        point.Transform.LocalPosition = at;
+        return point.Transform;
+    }
+}

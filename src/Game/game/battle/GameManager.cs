@@ -1,0 +1,416 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+using CopperLark.Engine.Routines;
+using CopperLark.Engine.Scenes;
+using CopperLark.Engine.UI;
+using CopperLark.Game.Data;
+using CopperLark.Game.Tavern;
+
+namespace CopperLark.Game.Battle;
+
+/// <summary>
+/// The battle manager: creates the party, builds the rooms, places heroes and enemies, starts
+/// each fight, slides the next room in after a cleared one and opens the result pop-up.
+/// </summary>
+public class GameManager : Component
+{
+    public enum State
+    {
+        Initialize = 0,
+        HeroLoadDB = 1,
+        LoadLevel = 2,
+        HeroesSet = 3,
+        EnemySet = 4,
+        StartGame = 5,
+        Wait = 6,
+        NextLevel = 7,
+        MoveLevel = 8,
+        LoadNextLevel = 9,
+        EndGame = 10,
+    }
+
+    public const string TutorialBattleScene = "BattleLearn2";
+    public const string TavernScene = "Tavern";
+
+    /// <summary>Room content slides at this many units per second.</summary>
+    public const float SlideSpeed = 20f;
+
+    public ADManager? ADManager;
+    public int lvlToActivateAutoPlayBTN = 4;
+    public SceneObject? autoPlayBTN;
+    public Text? textNumber;
+    public Text? tempLVLText;
+    public int cyrRoomNumber = 1;
+    public PopUp? PopUpButton;
+    public SceneObject? BlackScreen;
+    public SceneObject? butoonWin;
+    public SceneObject? Level;
+    public SceneObject? LevelMas;
+    public SceneObject? LevelBoss;
+    public HeroList? heroList;
+    public heroesStats? heroData;
+    public progress? progressInfo;
+    public HeroBase? heroBase;
+    public List<SceneObject> heroUnits = new();
+    public List<SceneObject> enemyUnits = new();
+    public LevelData? levelData;
+    public SceneObject? cyrLevel;
+    public SceneObject? nextLevel;
+    public GameFSM? gameFSM;
+    public State gameState;
+    public int levelNapr = -1;
+    public int levelNaprLast = -1;
+    public SceneLoadOperation? operation;
+    public bool preloadTavern = true;
+    public int rewardRange;
+
+    private float fixedTimeStep;
+
+    public HeroBase? HeroDB { get => heroBase; set => heroBase = value; }
+    public List<SceneObject> HeroUnits { get => heroUnits; set => heroUnits = value; }
+    public List<SceneObject> EnemyUnits { get => enemyUnits; set => enemyUnits = value; }
+    public LevelData? LevelDB { get => levelData; set => levelData = value; }
+    public SceneObject? CyrLevel { get => cyrLevel; set => cyrLevel = value; }
+    public SceneObject? NextLevel { get => nextLevel; set => nextLevel = value; }
+    public HeroList? HeroList { get => heroList; set => heroList = value; }
+    public heroesStats? HeroData { get => heroData; set => heroData = value; }
+
+    /// <summary>The fixed step as it was when the manager woke.</summary>
+    public float FixedTimeStep => fixedTimeStep;
+
+    private bool InTutorialBattle => World.Scenes.ActiveScene.Name == TutorialBattleScene;
+
+    /// <summary>Rooms in this level: two in the tutorial battle, three elsewhere.</summary>
+    public int RoomCount => InTutorialBattle ? 2 : 3;
+
+    protected override void Awake() => fixedTimeStep = World.Time.FixedStep;
+
+    protected override void Start()
+    {
+        AudioLibrarySO.instance?.PlayGameMusic();
+        var level = SaveSystem.GetGameLevel();
+        World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Starting level {0}", level));
+        if (level > 3) ADManager?.ShowInterstitial(null);
+        if (!InTutorialBattle)
+        {
+            ADManager?.Initialize();
+            if (tempLVLText != null) tempLVLText.Content = "level: " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        if (level >= lvlToActivateAutoPlayBTN - 1) autoPlayBTN?.SetActive(true);
+
+        gameFSM = new GameFSM();
+        gameFSM.Initialize(new gameInitialize(this));
+        Level = LevelMas;
+        SetState(State.HeroLoadDB);
+    }
+
+    public void ChangeState(State state) => SetState(state);
+
+    public void SetState(State state)
+    {
+        gameState = state;
+        switch (state)
+        {
+            case State.HeroLoadDB:
+                gameFSM?.ChangeState(new gameHeroLoadDB(this));
+                break;
+            case State.LoadLevel:
+                gameFSM?.ChangeState(new gameLoadLevel(this));
+                SetHeroData();
+                break;
+            case State.HeroesSet:
+                gameFSM?.ChangeState(new gameHeroesSet(this));
+                break;
+            case State.EnemySet:
+                gameFSM?.ChangeState(new gameEnemySet(this));
+                break;
+            case State.StartGame:
+                StartRoutine(StartBattle());
+                break;
+            case State.NextLevel:
+                cyrRoomNumber += 1;
+                StartRoutine(Wait(1.5f, State.LoadNextLevel));
+                break;
+            case State.LoadNextLevel:
+                nLevel();
+                break;
+        }
+    }
+
+    /// <summary>Applies each hero's table row at its saved level; the units take the hit points as they start.</summary>
+    public void SetHeroData()
+    {
+        SaveSystem.GetGameLevel();
+        if (heroList == null || heroData == null || progressInfo == null) return;
+        foreach (var hero in heroUnits)
+        {
+            var unit = hero.GetComponent<UnitController>();
+            if (unit == null || unit.heroDBIndex < 0 || unit.heroDBIndex >= heroList.Hero.Count) continue;
+            var heroLevel = SaveSystem.GetHero(unit.heroDBIndex)?.level ?? 1;
+            var button = unit.skillButton?.GetComponent<ButtonSkill>();
+            BalanceLookups.ApplyHeroRows(heroData, heroList.Hero[unit.heroDBIndex].HeroName, row =>
+            {
+                unit.unitHP = BalanceFormulas.HeroHitPoints(row, progressInfo, heroLevel);
+                unit.unitDamage = BalanceFormulas.HeroDamage(row, progressInfo, heroLevel);
+                unit.unitSpeed = row.velocity;
+                unit.unitAbilityTime = row.abilitystatsec;
+                unit.unitFreazeTime = BalanceFormulas.FreezeTime(heroData);
+                unit.unitDefTime = BalanceFormulas.BlockTime(heroData);
+                if (button != null) button.SetTime = BalanceFormulas.SkillFillRate(row);
+            });
+        }
+    }
+
+    protected override void Update()
+    {
+        gameFSM?.CurrentState?.Update();
+
+        if (preloadTavern)
+        {
+            preloadTavern = false;
+            if (!InTutorialBattle) StartRoutine(AsyncLoadingTavern());
+        }
+
+        if (gameState == State.MoveLevel) SlideStep();
+
+        if (gameState == State.StartGame)
+        {
+            // When the last enemy and the last hero fall in the same frame the defeat stands:
+            // a level is won by a party that is still standing, and in rooms 1 and 2 a
+            // heroless party could only walk into the next room to lose there.
+            var heroesLeft = World.FindWithTag("Hero") != null;
+            if (!heroesLeft)
+            {
+                ResetTargetTime();
+                gameState = State.Wait;
+                StartRoutine(WaitDefeat(2f));
+            }
+            else if (World.FindWithTag("Enemy") == null)
+            {
+                gameState = State.Wait;
+                var room = ReadRoomNumber();
+                if (room == RoomCount)
+                {
+                    StartRoutine(WaitNagrada(2f));
+                }
+                else
+                {
+                    // The last room is the boss room; the written rule compared the cleared room
+                    // with 2 before counting it and so never reached the boss template.
+                    Level = room == RoomCount - 1 && RoomCount == 3 && LevelBoss != null ? LevelBoss : LevelMas;
+                    SetState(State.NextLevel);
+                }
+            }
+        }
+    }
+
+    /// <summary>Pairs the room's enemies with the heroes through the battle points.</summary>
+    public void PairEnemies()
+    {
+        enemyUnits = new List<SceneObject>(World.FindObjectsWithTag("Enemy"));
+        var heroes = heroUnits.Count;
+        if (heroes == 0) return;
+        var points = levelData?.battlePoint;
+        if (points == null || points.Count == 0) return;
+
+        var given = new bool[enemyUnits.Count];
+        for (var i = 0; i < heroes && i < points.Count; i++)
+        {
+            var share = enemyUnits.Count / heroes + (i < enemyUnits.Count % heroes ? 1 : 0);
+            var point = points[i];
+            var at = Plane(point.Position);
+            for (var s = 0; s < share; s++)
+            {
+                var best = -1;
+                var bestDistance = -1f;
+                for (var e = 0; e < enemyUnits.Count; e++)
+                {
+                    if (given[e]) continue;
+                    var d = Vector2.Distance(at, Plane(enemyUnits[e].Transform.Position));
+                    if (d > bestDistance)
+                    {
+                        best = e;
+                        bestDistance = d;
+                    }
+                }
+                if (best < 0) break;
+                given[best] = true;
+                var unit = enemyUnits[best].GetComponent<UnitController>();
+                if (unit != null) unit.startPoint = point;
+            }
+        }
+    }
+
+    public IEnumerator StartBattle()
+    {
+        foreach (var enemy in World.FindObjectsWithTag("Enemy")) enemy.GetComponent<UnitController>()?.SetTeleport();
+        foreach (var hero in World.FindObjectsWithTag("Hero")) hero.GetComponent<UnitController>()?.SetTeleport();
+        yield return null;
+    }
+
+    /// <summary>Destroys the fallen and takes the living heroes, with their hit points, into the next room.</summary>
+    public void ClearDie()
+    {
+        foreach (var dead in World.FindObjectsWithTag("Die")) World.Destroy(dead);
+        heroUnits = new List<SceneObject>(World.FindObjectsWithTag("Hero"));
+    }
+
+    /// <summary>Creates the next room out of sight and starts the slide.</summary>
+    public void nLevel()
+    {
+        if (levelNapr is >= 0 and <= 2) levelNaprLast = levelNapr switch { 0 => -1, 1 => 2, _ => 1 };
+        do
+        {
+            levelNapr = World.Random.Range(0, 3);
+        }
+        while (levelNapr == levelNaprLast);
+
+        if (Level == null) return;
+        nextLevel = World.Instantiate(Level, Transform.Position, Vector3.Zero, Transform);
+        var room = nextLevel.GetComponent<LevelData>();
+        levelData = room;
+        var (w, h) = CanvasSize(room);
+        var content = RoomRect(room);
+        var canvas = room?.RoomCanvas?.GetComponent<Canvas>();
+        var offset = levelNapr switch
+        {
+            2 => new Vector2(0, -h),
+            1 => new Vector2(0, h),
+            _ => new Vector2(w, 0),
+        };
+        if (content != null)
+        {
+            content.OffsetMin = offset;
+            content.OffsetMax = offset;
+        }
+        if (canvas != null) canvas.SortingOrder = levelNapr == 1 ? 0 : 2;
+        SetState(State.MoveLevel);
+    }
+
+    private void SlideStep()
+    {
+        foreach (var effect in World.FindObjectsWithTag("Effect"))
+        {
+            var renderer = effect.GetComponent<MeshRenderer>();
+            if (renderer != null) renderer.Enabled = false;
+        }
+
+        var step = SlideSpeed * World.Time.DeltaTime;
+        var current = cyrLevel?.GetComponent<LevelData>();
+        var (w, h) = CanvasSize(current);
+        var exit = levelNapr switch
+        {
+            2 => new Vector2(0, h),
+            1 => new Vector2(0, -h),
+            _ => new Vector2(-w, 0),
+        };
+        var leaving = RoomRect(current);
+        if (leaving != null) MoveOffsets(leaving, exit, step);
+
+        var arriving = RoomRect(nextLevel?.GetComponent<LevelData>());
+        if (arriving == null) return;
+        MoveOffsets(arriving, Vector2.Zero, step);
+        if (arriving.OffsetMin.Length() != 0f) return;
+
+        var canvas = nextLevel?.GetComponent<LevelData>()?.RoomCanvas?.GetComponent<Canvas>();
+        if (canvas != null) canvas.SortingOrder = 1;
+        if (cyrLevel != null) World.Destroy(cyrLevel);
+        ClearDie();
+        cyrLevel = nextLevel;
+        var room = ReadRoomNumber();
+        if (textNumber != null) textNumber.Content = (room + 1).ToString(CultureInfo.InvariantCulture) + "/" + RoomCount.ToString(CultureInfo.InvariantCulture);
+        foreach (var effect in World.FindObjectsWithTag("Effect"))
+        {
+            if (effect.Name != "Teleport") continue;
+            var renderer = effect.GetComponent<MeshRenderer>();
+            if (renderer != null) renderer.Enabled = true;
+        }
+        SetState(State.HeroesSet);
+    }
+
+    private static void MoveOffsets(RectTransform rect, Vector2 target, float step)
+    {
+        var next = MoveTowards(rect.OffsetMin, target, step);
+        rect.OffsetMin = next;
+        rect.OffsetMax = next;
+    }
+
+    /// <summary>Moves at most <paramref name="step"/> along the straight line, landing exactly on the target.</summary>
+    public static Vector2 MoveTowards(Vector2 from, Vector2 to, float step)
+    {
+        var delta = to - from;
+        var length = delta.Length();
+        if (length <= step || length == 0f) return to;
+        return from + delta / length * step;
+    }
+
+    private static RectTransform? RoomRect(LevelData? room) => room?.Room?.GetComponent<RectTransform>();
+
+    private static (float W, float H) CanvasSize(LevelData? room)
+    {
+        var rect = room?.RoomCanvas?.GetComponent<RectTransform>();
+        if (rect == null) return (0f, 0f);
+        var r = rect.Rect;
+        return (r.Width, r.Height);
+    }
+
+    /// <summary>The room number shown on the counter ("2/3" gives 2); 0 when it is not a number.</summary>
+    public int ReadRoomNumber()
+    {
+        var text = textNumber?.Content ?? "";
+        if (text.Length < 2) return 0;
+        return int.TryParse(text.AsSpan(0, text.Length - 2), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    public void ResetTargetTime() => World.Time.TimeScale = SaveSystem.GetFastMode() ? 2f : 1f;
+
+    public IEnumerator Wait(float time, State state)
+    {
+        yield return new WaitForSeconds(time);
+        SetState(state);
+    }
+
+    public IEnumerator WaitNagrada(float time)
+    {
+        yield return new WaitForSeconds(time);
+        BlackScreen?.SetActive(true);
+        if (InTutorialBattle)
+        {
+            AudioLibrarySO.instance?.PlayVictorySound();
+            butoonWin?.SetActive(true);
+        }
+        else
+        {
+            if (PopUpButton != null) PopUpButton.ADManager = ADManager;
+            AudioLibrarySO.instance?.PlayVictorySound();
+            PopUpButton?.ActivateWinPopUp();
+        }
+    }
+
+    public IEnumerator WaitDefeat(float time)
+    {
+        yield return new WaitForSeconds(time);
+        BlackScreen?.SetActive(true);
+        if (PopUpButton != null) PopUpButton.ADManager = ADManager;
+        AudioLibrarySO.instance?.PlayDefeatSound();
+        PopUpButton?.ActivateDefPopUp();
+    }
+
+    /// <summary>Loads the tavern in the background and holds it until the result pop-up lets it in.</summary>
+    public IEnumerator AsyncLoadingTavern()
+    {
+        if (!World.Scenes.IsRegistered(TavernScene))
+        {
+            World.Log.Warning($"No scene \"{TavernScene}\" to preload.");
+            yield break;
+        }
+        operation = World.Scenes.LoadSceneAsync(TavernScene);
+        operation.AllowSceneActivation = false;
+        while (!operation.IsDone) yield return null;
+    }
+
+    private static Vector2 Plane(Vector3 p) => new(p.X, p.Y);
+}

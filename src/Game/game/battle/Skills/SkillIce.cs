@@ -1,0 +1,45 @@
+using CopperLark.Engine.Animation;
+
+namespace CopperLark.Game.Battle;
+
+/// <summary>A frost nova at the aimed point: the enemies near it freeze as the skill starts; the nova goes when it ends.</summary>
+public class SkillIce : SkillState
+{
+    public const string NovaName = "NovaFrost";
+
+    public float distance = 1.5f;
+
+    public SkillIce(UnitController unitController) : base(unitController) { }
+
+    protected override void BeforeSkill()
+    {
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Start += HandleStart;
+    }
+
+    public void HandleStart(TrackEntry entry)
+    {
+        if (entry.Animation.Name != SkillAnimation) return;
+        var nova = FindDropped(NovaName);
+        if (nova == null) return;
+        var at = nova.Transform.Position;
+        foreach (var enemy in Enemies())
+        {
+            if (PlaneDistance(at, enemy.Transform.Position) < distance) enemy.SetFreeze();
+        }
+    }
+
+    public override void HandleComplete(TrackEntry entry)
+    {
+        if (entry.Animation.Name != SkillAnimation) return;
+        var nova = FindDropped(NovaName);
+        if (nova != null) World.Destroy(nova);
+        unitController.SetMove();
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.EnemyTag), UnitController.UnitLayer, 0);
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Start -= HandleStart;
+    }
+}

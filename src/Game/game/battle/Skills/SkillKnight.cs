@@ -1,0 +1,13 @@
+namespace CopperLark.Game.Battle;
+
+/// <summary>The knight's skill: the shield is given while aiming; afterwards the heroes go back below the dimming.</summary>
+public class SkillKnight : SkillState
+{
+    public SkillKnight(UnitController unitController) : base(unitController) { }
+
+    public override void Exit()
+    {
+        base.Exit();
+        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.HeroTag), UnitController.UnitLayer, 0);
+    }
+}

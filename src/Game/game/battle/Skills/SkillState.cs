@@ -1,0 +1,101 @@
+using System.Numerics;
+using CopperLark.Engine.Animation;
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+
+namespace CopperLark.Game.Battle;
+
+/// <summary>
+/// What every skill shares: the screen dims for a second, the hero is drawn above it and plays
+/// its skill once; when the "ability_active" entry completes the effect lands and the hero walks on.
+/// </summary>
+public abstract class SkillState : State
+{
+    public const string SkillAnimation = "ability_active";
+
+    public UnitController unitController;
+    public SkeletonAnimation? skeletonAnimation;
+
+    protected SkillState(UnitController unitController) => this.unitController = unitController;
+
+    protected World World => unitController.World;
+
+    public override void Enter()
+    {
+        var blackScreen = World.Find("BlackScreen")?.GetComponent<BlackScreen>();
+        if (blackScreen != null) blackScreen.timer = 1f;
+        skeletonAnimation = unitController.Skeleton;
+        unitController.SetSortingLayer(SortingLayers.UI, 9);
+        UnitController.Restart(unitController.magic);
+        BeforeSkill();
+        unitController.animationController?.SetSkill();
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Complete += HandleComplete;
+    }
+
+    public override void Exit()
+    {
+        unitController.SetSortingLayer(UnitController.UnitLayer, 0);
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Complete -= HandleComplete;
+    }
+
+    public virtual void HandleComplete(TrackEntry entry)
+    {
+        if (entry.Animation.Name != SkillAnimation) return;
+        Apply();
+        unitController.SetMove();
+    }
+
+    /// <summary>Runs in the enter step just before the skill animation starts.</summary>
+    protected virtual void BeforeSkill() { }
+
+    /// <summary>The skill's effect, when the skill animation completes.</summary>
+    protected virtual void Apply() { }
+
+    /// <summary>Lowers the enemy's hit points through the hit-point rule.</summary>
+    protected static void Hit(UnitController enemy, float amount) => enemy.UnitCyrHP = enemy.UnitCyrHP - amount;
+
+    /// <summary>
+    /// The enemy is in front when the direction to it points along the hero's right-hand axis
+    /// and the hero faces right, or against it and the hero faces left (the scale's sign is the facing).
+    /// </summary>
+    public static bool InFront(Transform hero, Vector3 enemy)
+    {
+        var delta = enemy - hero.Position;
+        var direction = delta.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(delta);
+        var d = Vector3.Dot(direction, RightAxis(hero));
+        var facing = hero.LocalScale.X;
+        return (d >= 0f && facing >= 0f) || (d <= 0f && facing <= 0f);
+    }
+
+    /// <summary>The object's right-hand axis from its rotation alone.</summary>
+    public static Vector3 RightAxis(Transform t)
+    {
+        var e = t.EulerAngles;
+        if (e == Vector3.Zero) return Vector3.UnitX;
+        const float toRadians = MathF.PI / 180f;
+        var rotation = Matrix4x4.CreateRotationZ(e.Z * toRadians) * Matrix4x4.CreateRotationX(e.X * toRadians) * Matrix4x4.CreateRotationY(e.Y * toRadians);
+        return Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, rotation));
+    }
+
+    protected static float PlaneDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+
+    /// <summary>Living enemies of the room, as a snapshot (hits may re-tag the fallen).</summary>
+    protected UnitController[] Enemies() => Units(UnitController.EnemyTag);
+
+    protected UnitController[] Heroes() => Units(UnitController.HeroTag);
+
+    private UnitController[] Units(string tag)
+    {
+        var objects = World.FindObjectsWithTag(tag);
+        var list = new List<UnitController>(objects.Length);
+        foreach (var o in objects)
+        {
+            var u = o.GetComponent<UnitController>();
+            if (u != null) list.Add(u);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The named object, or the copy of a resource of that name.</summary>
+    protected SceneObject? FindDropped(string name) => World.Find(name) ?? World.Find(name + "(Clone)");
+}

@@ -1,0 +1,30 @@
+namespace CopperLark.Game.Battle;
+
+/// <summary>The anvil dropped at the aimed point hits every enemy near it, then goes.</summary>
+public class SkillVarvar : SkillState
+{
+    public const string AnvilName = "anvil";
+
+    public float distance = 3f;
+
+    public SkillVarvar(UnitController unitController) : base(unitController) { }
+
+    protected override void Apply()
+    {
+        var u = unitController;
+        var anvil = FindDropped(AnvilName);
+        if (anvil == null) return;
+        var at = anvil.Transform.Position;
+        foreach (var enemy in Enemies())
+        {
+            if (PlaneDistance(at, enemy.Transform.Position) < distance) Hit(enemy, u.unitDamage * u.unitSkillDamage);
+        }
+        World.Destroy(anvil);
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.EnemyTag), UnitController.UnitLayer, 0);
+    }
+}

@@ -1,0 +1,30 @@
+using CopperLark.Content.Scenes;
+using CopperLark.Engine.Hosting;
+using CopperLark.Game.Data;
+
+namespace CopperLark.Game.Tests.Battle;
+
+/// <summary>Hosts with the real content registered, and the save records the battles are played from.</summary>
+internal static class BattleHost
+{
+    public static HeadlessHost Create(int seed = 1) => new(new HeadlessOptions
+    {
+        Seed = seed,
+        Setup = w =>
+        {
+            StartupContent.RegisterStandIns(w);
+            BattleContent.Register(w);
+        },
+    });
+
+    /// <summary>Saves the level index and the party: hero numbers in slot order, all at one hero level.</summary>
+    public static void Save(int level, int heroLevel, params int[] party)
+    {
+        SaveSystem.SaveGameLevel(level, false);
+        for (var slot = 0; slot < party.Length; slot++)
+        {
+            SaveSystem.SaveHeroUnlocked(party[slot], HeroUnlockState.Unlocked, false);
+            SaveSystem.SaveHeroStats(party[slot], slot, heroLevel, false);
+        }
+    }
+}
