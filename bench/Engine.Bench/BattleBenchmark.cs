@@ -16,7 +16,7 @@ internal static class BattleBenchmark
 {
     private const float Frame = 1f / 60f;
     private const int MaxFrames = 60 * 600;
-    private const int WarmUpLevels = 6;
+    private const int WarmUpLevels = 30;
 
     public static int Run(string[] args)
     {

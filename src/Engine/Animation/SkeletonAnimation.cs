@@ -16,6 +16,7 @@ public sealed class SkeletonAnimation : Component
     private Skeleton? _skeleton;
     private AnimationState? _state;
     private MeshRenderer? _renderer;
+    private Action? _refresh;
 
     public SkeletonData? SkeletonData
     {
@@ -54,10 +55,19 @@ public sealed class SkeletonAnimation : Component
         if (MeshRenderer != null) Refresh();
     }
 
+    /// <summary>Time and events advance every frame; the pose is laid out when the renderer's parts are next read.</summary>
     protected internal override void Update()
     {
         AnimationState.Update(World.Time.DeltaTime * TimeScale);
-        Refresh();
+        var renderer = MeshRenderer;
+        if (renderer == null)
+        {
+            // Refresh gives the object its renderer.
+            Refresh();
+            renderer = MeshRenderer!;
+        }
+        renderer.SetPartSource(_refresh ??= Refresh);
+        renderer.MarkPartsStale();
     }
 
     /// <summary>Poses the skeleton from the current track times and lays the parts out, without advancing time.</summary>

@@ -44,7 +44,20 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    private string _tag = Untagged;
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= Untagged;
+            if (_tag == value) return;
+            var old = _tag;
+            _tag = value;
+            World.OnTagChanged(this, old);
+        }
+    }
 
     public int Layer { get; set; }
 

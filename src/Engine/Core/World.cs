@@ -31,6 +31,8 @@ public sealed class World : IDisposable
     private static World? _current;
 
     private readonly List<SceneObject> _objects = new();
+    // Tagged objects by tag, in creation order (ids grow with creation); "Untagged" is not indexed.
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<Component> _components = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<object> _destroyQueue = new();
@@ -245,7 +247,7 @@ public sealed class World : IDisposable
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects)
+        foreach (var o in Tagged(tag))
         {
             if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) return o;
         }
@@ -255,12 +257,39 @@ public sealed class World : IDisposable
     /// <summary>Active live objects with the tag, in creation order.</summary>
     public SceneObject[] FindObjectsWithTag(string tag)
     {
-        var list = new List<SceneObject>();
-        foreach (var o in _objects)
+        var count = 0;
+        var candidates = Tagged(tag);
+        foreach (var o in candidates)
         {
-            if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) list.Add(o);
+            if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) count++;
         }
-        return list.ToArray();
+        if (count == 0) return Array.Empty<SceneObject>();
+        var found = new SceneObject[count];
+        var i = 0;
+        foreach (var o in candidates)
+        {
+            if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) found[i++] = o;
+        }
+        return found;
+    }
+
+    private List<SceneObject> Tagged(string tag)
+    {
+        if (tag == SceneObject.Untagged) return _objects;
+        return _byTag.TryGetValue(tag, out var list) ? list : _noObjects;
+    }
+
+    private static readonly List<SceneObject> _noObjects = new();
+
+    internal void OnTagChanged(SceneObject obj, string oldTag)
+    {
+        if (oldTag != SceneObject.Untagged && _byTag.TryGetValue(oldTag, out var old)) old.Remove(obj);
+        if (obj.Tag == SceneObject.Untagged || obj.IsDestroyed) return;
+        if (!_byTag.TryGetValue(obj.Tag, out var list)) _byTag[obj.Tag] = list = new List<SceneObject>();
+        // Keep creation order: ids grow with creation.
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Id > obj.Id) at--;
+        list.Insert(at, obj);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
@@ -599,6 +628,7 @@ public sealed class World : IDisposable
         _anyDestroyed = false;
         _components.RemoveAll(static c => c.Destroyed);
         _objects.RemoveAll(static o => o.IsDestroyed);
+        foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
     }
 
     // ---- application events ----

@@ -17,15 +17,49 @@ public sealed class MeshRenderer : Renderer
 
     public Vector2 TextureOffset { get; set; }
 
-    public int PartCount { get; private set; }
+    private Action? _partSource;
+    private bool _partsStale;
+    private int _partCount;
 
-    public ReadOnlySpan<PuppetPart> Parts => _parts.AsSpan(0, PartCount);
+    public int PartCount
+    {
+        get
+        {
+            LayOutIfStale();
+            return _partCount;
+        }
+    }
 
-    public void ClearParts() => PartCount = 0;
+    /// <summary>The parts to draw this frame; a skeleton lays them out when they are first read after it moved.</summary>
+    public ReadOnlySpan<PuppetPart> Parts
+    {
+        get
+        {
+            LayOutIfStale();
+            return _parts.AsSpan(0, _partCount);
+        }
+    }
+
+    /// <summary>
+    /// Who lays out the parts on demand. Posing a puppet only matters when something draws it,
+    /// so a headless run never pays for it.
+    /// </summary>
+    internal void SetPartSource(Action? layOut) => _partSource = layOut;
+
+    internal void MarkPartsStale() => _partsStale = _partSource != null;
+
+    private void LayOutIfStale()
+    {
+        if (!_partsStale) return;
+        _partsStale = false;
+        _partSource!();
+    }
+
+    public void ClearParts() => _partCount = 0;
 
     public void AddPart(Picture picture, Matrix3x2 local, Color tint)
     {
-        if (PartCount == _parts.Length) Array.Resize(ref _parts, _parts.Length * 2);
-        _parts[PartCount++] = new PuppetPart { Picture = picture, Local = local, Tint = tint };
+        if (_partCount == _parts.Length) Array.Resize(ref _parts, _parts.Length * 2);
+        _parts[_partCount++] = new PuppetPart { Picture = picture, Local = local, Tint = tint };
     }
 }
