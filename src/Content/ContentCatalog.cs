@@ -10,6 +10,13 @@ public static class ContentCatalog
     /// <summary>The scene the game opens with: the title screen, whose start-up component picks the first real scene.</summary>
     public const string StartScene = "Start";
 
+    /// <summary>Before a scene is opened directly (a developer's --scene): the saved progress is read without the start-up flow.</summary>
+    public static void PrepareDirectOpen(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SaveSystem.TryLoadStored();
+    }
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -89,6 +89,7 @@ public sealed class DesktopHost : IDisposable
             world.Log.Info($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
                 + (_options.FixedStep ? ", fixed step" : "") + (_options.Locale != null ? $", locale {_options.Locale}" : "")
                 + (_script != null ? $", script {_options.ScriptPath}" : ""));
+            if (_options.Scene != null) ContentCatalog.PrepareDirectOpen(world);
             world.Scenes.LoadScene(_scene);
 
             var lastFrame = _options.LastFrame;

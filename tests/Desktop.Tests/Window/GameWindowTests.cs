@@ -103,6 +103,34 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
         Assert.Contains("Scene 'TavernTutor' active.", second.Stdout);
     }
 
+    [Fact]
+    public void A_battle_opened_directly_plays_in_the_window()
+    {
+        var shot = Path.Combine(_dir, "shots", "battle.png");
+        var run = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--scene", "Battle 1", "--screenshot", shot, "--at-frame", "90", "--frames", "240");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("Scene 'Battle 1' active.", run.Stdout);
+        Assert.Contains("Starting level 0", run.Stdout);
+        Assert.DoesNotContain("[Error]", run.Stdout);
+
+        var png = PngImage.Load(shot);
+        // The room counter "1/3" is light text at the top centre, over the room's sky.
+        var light = 0;
+        for (var y = 20; y < 56; y++)
+        {
+            for (var x = 605; x < 675; x++)
+            {
+                var (r, g, b) = png[x, y];
+                if (r > 220 && g > 210 && b > 170) light++;
+            }
+        }
+        Assert.True(light > 150, $"only {light} light counter pixels");
+        // The battlefield is drawn: green ground below the heroes' feet.
+        var (gr, gg, gb) = png[640, 650];
+        Assert.True(gg > gr && gg > gb, $"ground pixel is ({gr},{gg},{gb})");
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); }

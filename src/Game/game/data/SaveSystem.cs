@@ -43,6 +43,26 @@ public static class SaveSystem
         }
     }
 
+    /// <summary>
+    /// Reads the stored record outside the start-up flow, for a scene a developer opens directly:
+    /// nothing is written and no scene opens; an absent or unusable text leaves the held record as it is.
+    /// </summary>
+    public static bool TryLoadStored()
+    {
+        var text = World.Current.Settings.GetString(SaveKey);
+        if (string.IsNullOrEmpty(text)) return false;
+        try
+        {
+            saveData = SaveData.FromJson(text);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException or InvalidDataException)
+        {
+            World.Current.Log.Warning("The saved game could not be read: " + e.Message);
+            return false;
+        }
+    }
+
     /// <summary>First-time set-up: a fresh record with ten locked heroes, written at once; then the first tutorial battle opens.</summary>
     public static void Initialize()
     {
