@@ -7,7 +7,7 @@ internal static class BodyParts
 {
     /// <summary>A leg hanging from the hip (pivot) down to the sole at −<paramref name="length"/>; the toe points right.</summary>
     public static Picture Leg(string name, float length, Color trousers, Color boot, float width = 0.15f, float bootHeight = 0.2f, Action<Ink>? more = null) =>
-        Ink.Part(name, -0.14f, -length - 0.04f, 0.22f, 0.08f, ink =>
+        Ink.Part(name, -0.16f, -length - 0.04f, 0.26f, 0.08f, ink =>
         {
             var h = width / 2f;
             ink.Box(-h, -length + bootHeight - 0.04f, h, 0.05f, trousers, h * 0.8f);
@@ -19,7 +19,7 @@ internal static class BodyParts
 
     /// <summary>An arm hanging from the shoulder (pivot); the hand at −<paramref name="length"/>.</summary>
     public static Picture Arm(string name, float length, Color sleeve, Color hand, float width = 0.13f, Action<Ink>? more = null) =>
-        Ink.Part(name, -0.13f, -length - 0.12f, 0.13f, 0.09f, ink =>
+        Ink.Part(name, -0.13f, -length - 0.2f, 0.13f, 0.09f, ink =>
         {
             var h = width / 2f;
             ink.Box(-h, -length + 0.04f, h, 0.06f, sleeve, h * 0.9f);
@@ -30,7 +30,7 @@ internal static class BodyParts
 
     /// <summary>A body from the hips (pivot, y 0) up to the neck; <paramref name="skirt"/> reaches below the hip.</summary>
     public static Picture Torso(string name, float width, float height, Color cloth, Action<Ink>? more = null, float skirt = 0.12f, float top = 0.1f) =>
-        Ink.Part(name, -width / 2f - 0.2f, -skirt - 0.5f, width / 2f + 0.2f, height + top + 0.06f, ink =>
+        Ink.Part(name, -width / 2f - 0.2f, -skirt - 0.6f, width / 2f + 0.2f, height + top + 0.2f, ink =>
         {
             var h = width / 2f;
             ink.Box(-h, -skirt, h, height + top * 0.3f, cloth, MathF.Min(h, 0.14f));
@@ -40,7 +40,7 @@ internal static class BodyParts
 
     /// <summary>A round head over the neck (pivot); the face looks right. Eyes, nose and mouth come from <paramref name="face"/> when given.</summary>
     public static Picture Head(string name, float radius, Color skin, Action<Ink>? behind = null, Action<Ink>? face = null, float extent = 0.45f) =>
-        Ink.Part(name, -extent, -0.12f, extent, radius * 2f + extent * 0.55f, ink =>
+        Ink.Part(name, -extent - 0.05f, -0.35f, extent + 0.05f, radius * 2f + extent * 0.6f, ink =>
         {
             behind?.Invoke(ink);
             var cy = radius * 0.95f;

@@ -24,7 +24,7 @@ public static class EffectArt
         Star(ink, 0f, 0.95f, 0.2f, Hex("fff3c4"));
     }, rim: 0.012f));
 
-    private static readonly Lazy<Picture> FreezeArt = new(() => Ink.Part("fx.freeze", -0.85f, -0.05f, 0.85f, 2.0f, ink =>
+    private static readonly Lazy<Picture> FreezeArt = new(() => Ink.Part("fx.freeze", -0.85f, -0.12f, 0.85f, 2.0f, ink =>
     {
         ink.Flat.Ellipse(0f, 0.05f, 0.75f, 0.14f, FrostPale.WithAlpha(0.55f));
         var shards = new[] { (-0.55f, 0f, 0.55f, -12f), (-0.3f, 0f, 0.9f, -5f), (0.0f, 0f, 1.15f, 2f), (0.32f, 0f, 0.8f, 8f), (0.56f, 0f, 0.5f, 15f), (-0.62f, 0.9f, 0.32f, -50f), (0.62f, 1.1f, 0.32f, 45f), (-0.4f, 1.5f, 0.28f, -25f), (0.35f, 1.6f, 0.3f, 20f) };
@@ -55,7 +55,8 @@ public static class EffectArt
             var n = (-s, c);
             f.Poly(FrostPale.WithAlpha(0.8f), c * 1.0f + n.Item1 * 0.07f, s * 1.0f + n.Item2 * 0.07f, c * 1.4f, s * 1.4f, c * 1.0f - n.Item1 * 0.07f, s * 1.0f - n.Item2 * 0.07f);
         }
-        Snowflake(ink, 0f, 0f, 0.7f, FrostPale.WithAlpha(0.9f), 0.06f);
+        Snowflake(f, 0f, 0f, 0.72f, FrostDeep.WithAlpha(0.7f), 0.1f);
+        Snowflake(f, 0f, 0f, 0.7f, FrostPale.WithAlpha(0.95f), 0.06f);
     }, rim: 0f));
 
     private static readonly Lazy<Picture> AnvilArt = new(() => Ink.Part("fx.anvil", -0.65f, -0.03f, 0.65f, 0.8f, ink =>

@@ -31,10 +31,10 @@ public static class EffectPuppets
         var swirl = Ink.Part("teleport.swirl", -0.75f, -0.75f, 0.75f, 0.75f, ink =>
         {
             var f = ink.Flat;
-            f.Ring(0f, 0f, 0.6f, 0.7f, Hex("8fd0ff", 0.85f), 0f, 150f);
-            f.Ring(0f, 0f, 0.6f, 0.7f, Hex("ffe9a8", 0.85f), 180f, 330f);
+            f.Ring(0f, 0f, 0.6f, 0.7f, Hex("5fb8ff", 0.9f), 0f, 150f);
+            f.Ring(0f, 0f, 0.6f, 0.7f, Hex("ffd060", 0.9f), 180f, 330f);
             f.Ring(0f, 0f, 0.38f, 0.46f, Hex("ffffff", 0.8f), 60f, 200f);
-            f.Ring(0f, 0f, 0.38f, 0.46f, Hex("8fd0ff", 0.8f), 240f, 380f);
+            f.Ring(0f, 0f, 0.38f, 0.46f, Hex("5fb8ff", 0.85f), 240f, 380f);
         }, rim: 0f);
         var sparks = Ink.Part("teleport.sparks", -0.9f, -0.9f, 0.9f, 0.9f, ink =>
         {

@@ -122,7 +122,7 @@ internal static class EnemyPuppets
     {
         var bone = Hex("ece3c8");
         var rust = Hex("a8683f");
-        Picture Limb(string n, float len, float thick) => Ink.Part(n, -0.12f, -len - 0.1f, 0.2f, 0.08f, ink =>
+        Picture Limb(string n, float len, float thick) => Ink.Part(n, -0.12f, -len - 0.1f, 0.2f, 0.12f, ink =>
         {
             ink.Line(0f, 0.02f, 0f, -len + 0.04f, thick, bone);
             ink.Circle(0f, -len * 0.5f, thick * 0.9f, bone);
@@ -194,7 +194,7 @@ internal static class EnemyPuppets
                 ink.Poly(White, 0.2f, cy - 0.12f, 0.24f, cy - 0.12f, 0.22f, cy + 0.0f);
                 ink.Flat.Poly(Hex("2b2420"), -0.2f, 0.38f, 0.0f, 0.5f, 0.06f, 0.47f, -0.1f, 0.3f);
             }),
-            ItemFront = Ink.Part("orc.cleaver", -0.18f, -0.22f, 0.75f, 0.3f, ink =>
+            ItemFront = Ink.Part("orc.cleaver", -0.2f, -0.22f, 0.75f, 0.3f, ink =>
             {
                 ink.Line(-0.14f, 0f, 0.3f, 0f, 0.05f, WoodDark);
                 ink.Poly(Iron, 0.2f, -0.06f, 0.7f, -0.06f, 0.72f, 0.22f, 0.3f, 0.2f);
@@ -232,7 +232,7 @@ internal static class EnemyPuppets
             NeckHeight = 0.5f,
             ArmBackRest = 235f,
             ArmFrontRest = 215f,
-            Back = Ink.Part("harpy.tail", -0.55f, -0.45f, 0.1f, 0.1f, ink =>
+            Back = Ink.Part("harpy.tail", -0.58f, -0.5f, 0.12f, 0.12f, ink =>
             {
                 ink.Poly(Dark(feather, 0.2f), 0.05f, 0.05f, -0.3f, -0.05f, -0.5f, -0.3f, -0.34f, -0.32f, -0.4f, -0.42f, -0.1f, -0.2f);
                 ink.Flat.Line(0f, 0f, -0.42f, -0.3f, 0.02f, Light(feather, 0.3f));
@@ -291,7 +291,7 @@ internal static class EnemyPuppets
         var skin = Hex("9aa58a");
         Picture ClawArm(string n, Color c) => BodyParts.Arm(n, 0.5f, c, c, 0.1f, ink =>
         {
-            foreach (var dx in new[] { -0.04f, 0f, 0.04f }) ink.Poly(Hex("e8e0c8"), dx - 0.015f, -0.54f, dx + 0.015f, -0.54f, dx + 0.03f, -0.68f);
+            foreach (var dx in new[] { -0.04f, 0f, 0.04f }) ink.Poly(Hex("e8e0c8"), dx - 0.015f, -0.53f, dx + 0.015f, -0.53f, dx + 0.03f, -0.63f);
         });
         return new Biped("Ghoul")
         {
@@ -579,7 +579,7 @@ internal static class EnemyPuppets
                 ink.Poly(White, 0.1f, cy - 0.1f, 0.14f, cy - 0.1f, 0.12f, cy - 0.02f);
                 ink.Flat.Line(-0.08f, cy + 0.16f, 0.04f, cy + 0.2f, 0.02f, Hex("3a2a20"));
             }),
-            ItemFront = Ink.Part("ogre.club", -0.14f, -0.22f, 0.95f, 0.22f, ink =>
+            ItemFront = Ink.Part("ogre.club", -0.14f, -0.27f, 0.97f, 0.27f, ink =>
             {
                 ink.Poly(Hex("8a6440"), -0.1f, -0.04f, 0.4f, -0.08f, 0.8f, -0.16f, 0.9f, 0f, 0.8f, 0.16f, 0.4f, 0.08f, -0.1f, 0.04f);
                 foreach (var (x, y) in new[] { (0.5f, 0.1f), (0.7f, 0.15f), (0.62f, -0.12f), (0.82f, -0.1f) })
@@ -599,7 +599,7 @@ internal static class EnemyPuppets
         var shade = Dark(fur, 0.28f);
         var chest = Hex("c9a77e");
         var face = Hex("4a3328");
-        Picture FurArm(string n, Color c) => Ink.Part(n, -0.2f, -0.72f, 0.2f, 0.12f, ink =>
+        Picture FurArm(string n, Color c) => Ink.Part(n, -0.2f, -0.72f, 0.2f, 0.16f, ink =>
         {
             Shag(ink, c, 0f, -0.24f, 0.12f, 0.32f, 9, 0.04f);
             ink.Ellipse(0.01f, -0.58f, 0.1f, 0.09f, face);
@@ -645,7 +645,7 @@ internal static class EnemyPuppets
                 ink.Flat.Poly(White, 0.2f, 0.12f, 0.23f, 0.12f, 0.215f, 0.08f);
                 ink.Flat.Circle(0.25f, 0.17f, 0.02f, Ink.RimColor);
             }),
-            Hat = Ink.Part("bigfoot.tuft", -0.3f, 0.2f, 0.3f, 0.6f, ink => ink.Poly(shade, -0.14f, 0.38f, -0.08f, 0.54f, 0.0f, 0.44f, 0.06f, 0.56f, 0.1f, 0.4f)),
+            Hat = Ink.Part("bigfoot.tuft", -0.3f, 0.2f, 0.3f, 0.64f, ink => ink.Poly(shade, -0.14f, 0.38f, -0.08f, 0.54f, 0.0f, 0.44f, 0.06f, 0.56f, 0.1f, 0.4f)),
             ArmFront = FurArm("bigfoot.armF", fur),
         }.Build();
     }

@@ -6,7 +6,7 @@ namespace CopperLark.Content.Battle.Art;
 internal static class Gear
 {
     public static Picture Sword(string name, float length, Color blade, Color hilt, float width = 0.09f) =>
-        Ink.Part(name, -0.16f, -0.14f, length + 0.06f, 0.14f, ink =>
+        Ink.Part(name, -0.21f, -0.14f, length + 0.06f, 0.14f, ink =>
         {
             var h = width / 2f;
             ink.Box(-0.13f, -0.03f, 0.02f, 0.03f, Palette.LeatherDark, 0.02f);
@@ -20,7 +20,7 @@ internal static class Gear
 
     /// <summary>A long shaft through the grip with a leaf head at the front end.</summary>
     public static Picture Spear(string name, float behind, float ahead, Color shaft, Color head, Action<Ink>? more = null) =>
-        Ink.Part(name, -behind - 0.05f, -0.12f, ahead + 0.06f, 0.12f, ink =>
+        Ink.Part(name, -behind - 0.08f, -0.12f, ahead + 0.08f, 0.12f, ink =>
         {
             ink.Line(-behind, 0f, ahead - 0.2f, 0f, 0.045f, shaft);
             ink.Circle(-behind, 0f, 0.03f, head);
@@ -30,7 +30,7 @@ internal static class Gear
         });
 
     public static Picture Trident(string name, float behind, float ahead, Color shaft, Color prongs) =>
-        Ink.Part(name, -behind - 0.05f, -0.16f, ahead + 0.06f, 0.16f, ink =>
+        Ink.Part(name, -behind - 0.1f, -0.17f, ahead + 0.14f, 0.17f, ink =>
         {
             ink.Line(-behind, 0f, ahead - 0.25f, 0f, 0.045f, shaft);
             ink.Box(ahead - 0.3f, -0.11f, ahead - 0.24f, 0.11f, prongs, 0.02f);
@@ -44,7 +44,7 @@ internal static class Gear
 
     /// <summary>An upright staff, grip at the pivot, with its head drawn by <paramref name="top"/> around (0, <paramref name="above"/>).</summary>
     public static Picture Staff(string name, float below, float above, Color shaft, Action<Ink> top, float headRoom = 0.28f) =>
-        Ink.Part(name, -0.26f, -below - 0.05f, 0.26f, above + headRoom, ink =>
+        Ink.Part(name, -0.26f, -below - 0.08f, 0.26f, above + headRoom, ink =>
         {
             ink.Line(0f, -below, 0f, above, 0.05f, shaft);
             ink.Flat.Line(-0.008f, -below + 0.05f, -0.008f, above - 0.05f, 0.012f, Palette.Light(shaft, 0.3f));
@@ -53,7 +53,7 @@ internal static class Gear
 
     /// <summary>A long-handled axe: handle along +x, the bearded blade at the far end, edge facing +y (the swing side).</summary>
     public static Picture Axe(string name, float behind, float ahead, Color handle, Color blade) =>
-        Ink.Part(name, -behind - 0.05f, -0.26f, ahead + 0.12f, 0.36f, ink =>
+        Ink.Part(name, -behind - 0.1f, -0.26f, ahead + 0.14f, 0.4f, ink =>
         {
             ink.Line(-behind, 0f, ahead, 0f, 0.055f, handle);
             ink.Poly(blade, ahead - 0.2f, 0.02f, ahead - 0.26f, 0.26f, ahead - 0.05f, 0.33f, ahead + 0.08f, 0.22f, ahead + 0.02f, 0.02f);
@@ -64,7 +64,7 @@ internal static class Gear
 
     /// <summary>A big two-handed hammer: handle along +x, the iron head across the far end.</summary>
     public static Picture Hammer(string name, float behind, float ahead, Color handle, Color head) =>
-        Ink.Part(name, -behind - 0.05f, -0.3f, ahead + 0.22f, 0.3f, ink =>
+        Ink.Part(name, -behind - 0.1f, -0.31f, ahead + 0.26f, 0.31f, ink =>
         {
             ink.Line(-behind, 0f, ahead, 0f, 0.07f, handle);
             for (var x = -behind + 0.1f; x < 0.1f; x += 0.1f) ink.Flat.Line(x, -0.035f, x + 0.05f, 0.035f, 0.018f, Palette.LeatherDark);

@@ -33,17 +33,22 @@ internal static class HeroPortraits
     {
         var (disc, shoulders) = Colours(hero);
         var skeleton = new Skeleton(UnitPuppets.Hero(hero));
+        var head = skeleton.FindBone("head")!.WorldMatrix;
+        var centre = Vector2.Transform(new Vector2(0.02f, 0.21f), head);
         var parts = new List<(Picture Picture, Vector2 At, float Scale)>();
         foreach (var slot in skeleton.Slots)
         {
-            if (slot.Picture == null || !BustSlots.Contains(slot.Data.Name)) continue;
+            if (slot.Picture is not { } picture || !BustSlots.Contains(slot.Data.Name)) continue;
             var m = slot.PartMatrix;
             if (MathF.Abs(m.M12) > 1e-3f || m.M11 <= 0f) continue;
-            parts.Add((slot.Picture, m.Translation, m.M11 / slot.Picture.PixelsPerUnit));
+            var scale = m.M11 / picture.PixelsPerUnit;
+            // Only what is worn on the head: capes, quivers and fins hang below the frame.
+            var (_, max) = PictureStamp.Bounds(picture);
+            var bottom = m.Translation.Y - (max.Y - (1f - picture.Pivot.Y) * picture.Size.Y) * scale;
+            if (slot.Data.Name == "back" && bottom < centre.Y - 0.34f * m.M11) continue;
+            parts.Add((picture, m.Translation, scale));
         }
-        var head = skeleton.FindBone("head")!.WorldMatrix;
-        var centre = Vector2.Transform(new Vector2(0.02f, 0.21f), head);
-        // Fit the bust: head centre slightly above the middle, the highest and widest shape inside the disc.
+        // Fit the head: centred a little above the middle, its top (hat and all) inside the picture.
         var top = centre.Y + 0.3f;
         var half = 0.3f;
         foreach (var (picture, at, scale) in parts)
@@ -51,10 +56,12 @@ internal static class HeroPortraits
             var (min, max) = PictureStamp.Bounds(picture);
             var pivot = new Vector2(picture.Pivot.X * picture.Size.X, (1f - picture.Pivot.Y) * picture.Size.Y);
             top = MathF.Max(top, at.Y + (pivot.Y - min.Y) * scale);
+            if (!ReferenceEquals(picture, skeleton.FindSlot("head")?.Picture)) continue;
             half = MathF.Max(half, MathF.Max(MathF.Abs(at.X + (max.X - pivot.X) * scale - centre.X), MathF.Abs(at.X + (min.X - pivot.X) * scale - centre.X)));
         }
-        var k = MathF.Min(140f, MathF.Min(52f / (top - centre.Y), 56f / half));
-        var middle = new Vector2(AvatarSize / 2f, 62f);
+        // Tall hats may be cropped by the frame rather than shrink the face.
+        var k = MathF.Min(150f, MathF.Min(64f / MathF.Min(top - centre.Y, 0.6f), 58f / half));
+        var middle = new Vector2(AvatarSize / 2f, 68f);
         return Picture.Draw("avatar." + hero, AvatarSize, AvatarSize, b =>
         {
             b.Circle(64, 64, 63, Palette.Ink);
@@ -106,7 +113,8 @@ internal static class HeroPortraits
             switch (hero)
             {
                 case "Ice":
-                    EffectArt.Snowflake(ink, 0f, 0f, 0.62f, FrostPale, 0.09f);
+                    EffectArt.Snowflake(f, 0f, 0f, 0.64f, Palette.Ink, 0.17f);
+                    EffectArt.Snowflake(f, 0f, 0f, 0.62f, FrostPale, 0.09f);
                     break;
                 case "Knight":
                     ink.Poly(Gold, -0.5f, 0.55f, 0.5f, 0.55f, 0.46f, -0.1f, 0f, -0.7f, -0.46f, -0.1f);
@@ -165,8 +173,8 @@ internal static class HeroPortraits
                     break;
                 case "Viking":
                     ink.Line(-0.5f, -0.62f, 0.34f, 0.52f, 0.1f, WoodDark);
-                    ink.Poly(Steel, 0.1f, 0.36f, -0.2f, 0.56f, -0.02f, 0.76f, 0.3f, 0.62f, 0.44f, 0.3f, 0.26f, 0.16f);
-                    f.Line(-0.16f, 0.62f, 0.2f, 0.7f, 0.04f, White.WithAlpha(0.8f));
+                    ink.Poly(Steel, 0.22f, 0.32f, 0.02f, 0.5f, -0.12f, 0.72f, 0.02f, 0.74f, 0.3f, 0.62f, 0.56f, 0.56f, 0.62f, 0.38f, 0.56f, 0.14f, 0.46f, 0.16f, 0.36f, 0.28f);
+                    f.Line(-0.06f, 0.7f, 0.56f, 0.5f, 0.04f, White.WithAlpha(0.8f));
                     break;
                 default:
                     ink.Line(0f, -0.7f, 0f, 0.3f, 0.08f, Gold);

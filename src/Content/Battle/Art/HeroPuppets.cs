@@ -178,7 +178,7 @@ internal static class HeroPuppets
                 ink.Flat.Circle(0.03f, 0.57f, 0.02f, Ink.RimColor);
                 ink.Flat.Circle(-0.03f, 0.57f, 0.02f, Ink.RimColor);
                 ink.Line(0.06f, 0.42f, 0.14f, 0.26f, 0.02f, Hex("d94f3a"));
-            }, 0.42f),
+            }, 0.46f),
             ItemFrontAt = new Placement(0f, 0f, -38f),
             ArmFront = BodyParts.Arm("shaman.armF", 0.42f, skin, skin, 0.12f, ink => ink.Flat.Box(-0.07f, -0.3f, 0.07f, -0.24f, Heal, 0.02f)),
             AbilityDuration = 1.3f,
@@ -230,7 +230,7 @@ internal static class HeroPuppets
                     ink.Poly(hair, 0.22f, -0.02f + cy - 0.06f, 0.34f, cy - 0.14f, 0.16f, cy - 0.24f, 0.02f, cy - 0.3f, 0.1f, cy - 0.14f);
                     ink.Flat.Line(0.06f, cy + 0.12f, 0.2f, cy + 0.1f, 0.03f, Dark(hair, 0.3f));
                 }),
-            Hat = Ink.Part("asterix.helmet", -0.55f, 0.2f, 0.45f, 0.95f, ink =>
+            Hat = Ink.Part("asterix.helmet", -0.58f, 0.2f, 0.48f, 0.95f, ink =>
             {
                 ink.Poly(White, -0.14f, 0.5f, -0.5f, 0.86f, -0.4f, 0.66f, -0.52f, 0.64f, -0.36f, 0.52f, -0.46f, 0.46f, -0.16f, 0.42f);
                 ink.Poly(White, 0.14f, 0.52f, 0.3f, 0.88f, 0.34f, 0.7f, 0.42f, 0.68f, 0.32f, 0.54f, 0.38f, 0.48f, 0.16f, 0.44f);
@@ -313,7 +313,7 @@ internal static class HeroPuppets
         }.Build();
     }
 
-    // Swordsman: brown mop of hair, red tunic over a mail shirt, long straight sword.
+    // Swordsman: brown mop of hair, green cape, red tunic over a mail shirt, long straight sword.
     private static SkeletonData SimpleMale()
     {
         var tunic = Hex("b5402f");
@@ -321,6 +321,12 @@ internal static class HeroPuppets
         return new Biped("SimpleMale")
         {
             Strike = Strike.Chop,
+            Back = Ink.Part("male.cape", -0.4f, -0.8f, 0.15f, 0.1f, ink =>
+            {
+                ink.Poly(Hex("3f6a3a"), -0.05f, 0.05f, 0.1f, 0.0f, 0.02f, -0.64f, -0.16f, -0.72f, -0.3f, -0.6f, -0.2f, 0.0f);
+                ink.Flat.Poly(Hex("4f7f48"), -0.12f, -0.02f, -0.04f, -0.6f, -0.16f, -0.66f, -0.2f, -0.06f);
+            }),
+            BackAt = new Placement(-0.06f, 0.52f),
             ArmBack = BodyParts.Arm("male.armB", 0.42f, Iron, Skin, 0.13f),
             LegBack = BodyParts.Leg("male.legB", 0.72f, Hex("4c4a5a"), LeatherDark),
             LegFront = BodyParts.Leg("male.legF", 0.72f, Hex("5d5b6e"), Leather),
@@ -383,7 +389,7 @@ internal static class HeroPuppets
                 BodyParts.Face(ink, 0.02f, Cy, R, SkinTan);
                 ink.Flat.Poly(Hex("3b2616"), 0.02f, Cy - 0.12f, 0.22f, Cy - 0.14f, 0.18f, Cy - 0.22f, 0.04f, Cy - 0.24f);
             }),
-            Hat = Ink.Part("spear.helm", -0.45f, 0.1f, 0.35f, 0.85f, ink =>
+            Hat = Ink.Part("spear.helm", -0.45f, 0.05f, 0.35f, 0.85f, ink =>
             {
                 ink.Poly(red, -0.34f, 0.5f, -0.2f, 0.74f, 0.1f, 0.78f, 0.22f, 0.58f, 0.0f, 0.62f, -0.22f, 0.56f);
                 ink.Poly(bronze, -0.24f, 0.18f, -0.24f, 0.4f, -0.1f, 0.56f, 0.12f, 0.56f, 0.26f, 0.4f, 0.25f, 0.28f, 0.12f, 0.28f, 0.1f, 0.12f, -0.05f, 0.1f);
@@ -565,7 +571,7 @@ internal static class HeroPuppets
                 .Translate("root", (0f, 0f, 0f), (0.2f, 0f, -0.04f), (0.5f, 0f, 0.45f), (0.72f, 0f, 0f), (1.2f, 0f, 0f))
                 .Scale("root", (0f, 1f, 1f), (0.2f, 1.1f, 0.9f), (0.5f, 0.92f, 1.08f), (0.72f, 1.2f, 0.8f), (0.9f, 1f, 1f), (1.2f, 1f, 1f))
                 .Rotate("armF", (0f, 0f), (0.5f, 100f), (0.72f, -40f), (1.0f, -40f), (1.2f, 0f))
-                .Rotate("handF", (0f, 0f), (0.5f, 40f), (0.72f, -70f), (1.0f, -70f), (1.2f, 0f))
+                .Rotate("handF", (0f, 0f), (0.5f, 40f), (0.72f, -30f), (1.0f, -30f), (1.2f, 0f))
                 .Rotate("armB", (0f, 0f), (0.5f, 150f), (0.72f, 60f), (1.2f, 0f)),
         }.Build();
     }

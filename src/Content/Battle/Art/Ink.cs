@@ -136,8 +136,11 @@ internal sealed class Ink
         if (xy.Length < 6 || xy.Length % 2 != 0) throw new ArgumentException("A polygon needs three x, y pairs or more.", nameof(xy));
         var pts = new Vector2[xy.Length / 2];
         for (var i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
-        if (_rim > 0f) _b.Polygon(RimColor, Map(Grow(pts, _rim)));
-        _b.Polygon(color, Map(pts));
+        if (_rim > 0f)
+        {
+            foreach (var piece in Fan.Pieces(Grow(pts, _rim))) _b.Polygon(RimColor, Map(piece));
+        }
+        foreach (var piece in Fan.Pieces(pts)) _b.Polygon(color, Map(piece));
         return this;
     }
 

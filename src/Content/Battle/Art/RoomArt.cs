@@ -119,11 +119,11 @@ public static class RoomArt
     {
         var f = ink.Flat;
         f.Gradient(-8f, 5f, 8f, Horizon - 0.5f, Hex("3f3a4a"), Hex("5a5060"));
-        for (var row = 0; row < 6; row++)
+        for (var row = 0; row < 5; row++)
         {
-            var y = Horizon + row * 0.72f;
+            var y = Horizon + row * 0.86f;
             f.Box(-8f, y, 8f, y + 0.04f, Hex("2e2a36"));
-            for (var x = -8f + (row % 2) * 0.8f; x < 8f; x += 1.6f) f.Box(x, y, x + 0.04f, y + 0.72f, Hex("2e2a36"));
+            for (var x = -7.4f + (row % 2) * 1.1f; x < 8f; x += 2.2f) f.Box(x, y, x + 0.04f, y + 0.86f, Hex("2e2a36"));
         }
         foreach (var x in new[] { -4.2f, 0f, 4.2f })
         {
@@ -173,8 +173,9 @@ public static class RoomArt
         f.Poly(Hex("2a1018"), -8f, Horizon, -7f, 2.6f, -5.8f, 1.8f, -4.6f, 3.0f, -3.2f, 1.6f, -2f, Horizon);
         f.Poly(Hex("2a1018"), 1.6f, Horizon, 3.0f, 2.2f, 4.4f, 1.5f, 5.6f, 3.2f, 6.8f, 2.0f, 8f, 2.6f, 8f, Horizon);
         f.Gradient(-8f, Horizon + 0.05f, 8f, -5f, Hex("5a2a2a"), Hex("2a1416"));
-        f.Ellipse(0f, -1.8f, 6.6f, 2.0f, Hex("7a3a30", 0.6f));
-        f.Ring(0f, -1.8f, 4.4f, 4.6f, Hex("ff8a3a", 0.35f));
+        f.Ellipse(0f, -1.8f, 6.9f, 2.25f, Hex("ff8a3a", 0.22f));
+        f.Ellipse(0f, -1.8f, 6.6f, 2.0f, Hex("6a3028"));
+        f.Ellipse(0f, -1.8f, 5.2f, 1.5f, Hex("7a3a30"));
         foreach (var (x0, y0, x1, y1) in new[] { (-5f, -3.6f, -3.2f, -2.6f), (-3.2f, -2.6f, -2.6f, -3.4f), (2.2f, -4.2f, 3.6f, -3.0f), (3.6f, -3.0f, 5.4f, -3.3f), (-1.2f, -4.6f, 0.4f, -4.0f) })
         {
             f.Line(x0, y0, x1, y1, 0.14f, Hex("ff6a2a", 0.4f));
