@@ -52,5 +52,44 @@ public sealed class Picture
         return new Picture(name, new Vector2(width, height), Array.Empty<Shape>(), encoded, new Vector2(0.5f), DefaultPixelsPerUnit);
     }
 
+    /// <summary>
+    /// The pixels the shapes actually cover (min, max), in the picture's own frame (origin top
+    /// left, y down); the whole picture when it has no shapes.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) ContentBounds()
+    {
+        if (Shapes.Count == 0) return (Vector2.Zero, Size);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        void Add(Vector2 p, float pad)
+        {
+            min = Vector2.Min(min, p - new Vector2(pad));
+            max = Vector2.Max(max, p + new Vector2(pad));
+        }
+        foreach (var shape in Shapes)
+        {
+            switch (shape)
+            {
+                case RectShape r: Add(r.Min, 0f); Add(r.Min + r.Size, 0f); break;
+                case GradientRectShape g: Add(g.Min, 0f); Add(g.Min + g.Size, 0f); break;
+                case EllipseShape e: Add(e.Center - e.Radii, 0f); Add(e.Center + e.Radii, 0f); break;
+                case RingShape ring when ring.EndAngle - ring.StartAngle >= 360f: Add(ring.Center, ring.OuterRadius); break;
+                case RingShape ring:
+                    // Angles go from +x towards +y (down), in steps of 2 degrees.
+                    for (var a = ring.StartAngle; ; a = MathF.Min(a + 2f, ring.EndAngle))
+                    {
+                        var d = new Vector2(MathF.Cos(a * MathF.PI / 180f), MathF.Sin(a * MathF.PI / 180f));
+                        Add(ring.Center + d * ring.OuterRadius, 0f);
+                        Add(ring.Center + d * ring.InnerRadius, 0f);
+                        if (a >= ring.EndAngle) break;
+                    }
+                    break;
+                case PolygonShape poly: foreach (var p in poly.Points) Add(p, 0f); break;
+                case LineShape line: Add(line.From, line.Thickness / 2f); Add(line.To, line.Thickness / 2f); break;
+            }
+        }
+        return (min, max);
+    }
+
     public override string ToString() => Name;
 }

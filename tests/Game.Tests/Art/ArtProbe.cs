@@ -12,40 +12,7 @@ internal static class ArtProbe
     public static IEnumerable<string> Enemies => CopperLark.Content.Battle.Art.UnitPuppets.EnemyNames;
 
     /// <summary>The pixels the shapes cover, in the picture's frame (origin top left, y down).</summary>
-    public static (Vector2 Min, Vector2 Max) PixelBounds(Picture picture)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        void Add(Vector2 p, float pad)
-        {
-            min = Vector2.Min(min, p - new Vector2(pad));
-            max = Vector2.Max(max, p + new Vector2(pad));
-        }
-        foreach (var shape in picture.Shapes)
-        {
-            switch (shape)
-            {
-                case RectShape r: Add(r.Min, 0f); Add(r.Min + r.Size, 0f); break;
-                case GradientRectShape g: Add(g.Min, 0f); Add(g.Min + g.Size, 0f); break;
-                case EllipseShape e: Add(e.Center - e.Radii, 0f); Add(e.Center + e.Radii, 0f); break;
-                case RingShape ring when ring.EndAngle - ring.StartAngle >= 360f: Add(ring.Center, ring.OuterRadius); break;
-                case RingShape ring:
-                    // Angles in picture pixels: from +x towards +y (down).
-                    for (var a = ring.StartAngle; ; a = MathF.Min(a + 2f, ring.EndAngle))
-                    {
-                        var d = new Vector2(MathF.Cos(a * MathF.PI / 180f), MathF.Sin(a * MathF.PI / 180f));
-                        Add(ring.Center + d * ring.OuterRadius, 0f);
-                        Add(ring.Center + d * ring.InnerRadius, 0f);
-                        if (a >= ring.EndAngle) break;
-                    }
-                    break;
-                case PolygonShape poly: foreach (var p in poly.Points) Add(p, 0f); break;
-                case LineShape line: Add(line.From, line.Thickness / 2f); Add(line.To, line.Thickness / 2f); break;
-                default: throw new InvalidOperationException(shape.GetType().Name);
-            }
-        }
-        return (min, max);
-    }
+    public static (Vector2 Min, Vector2 Max) PixelBounds(Picture picture) => picture.ContentBounds();
 
     /// <summary>The box the posed parts' shapes cover, in puppet units (y up).</summary>
     public static (Vector2 Min, Vector2 Max) PoseBounds(Skeleton skeleton)

@@ -46,27 +46,5 @@ internal static class PictureStamp
     }
 
     /// <summary>The pixels the picture's shapes actually cover (min, max), in its own pixel frame.</summary>
-    public static (Vector2 Min, Vector2 Max) Bounds(Picture picture)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        void Add(Vector2 p, float pad)
-        {
-            min = Vector2.Min(min, p - new Vector2(pad));
-            max = Vector2.Max(max, p + new Vector2(pad));
-        }
-        foreach (var shape in picture.Shapes)
-        {
-            switch (shape)
-            {
-                case RectShape r: Add(r.Min, 0f); Add(r.Min + r.Size, 0f); break;
-                case GradientRectShape g: Add(g.Min, 0f); Add(g.Min + g.Size, 0f); break;
-                case EllipseShape e: Add(e.Center - e.Radii, 0f); Add(e.Center + e.Radii, 0f); break;
-                case RingShape ring: Add(ring.Center, ring.OuterRadius); break;
-                case PolygonShape poly: foreach (var p in poly.Points) Add(p, 0f); break;
-                case LineShape line: Add(line.From, line.Thickness / 2f); Add(line.To, line.Thickness / 2f); break;
-            }
-        }
-        return picture.Shapes.Count == 0 ? (Vector2.Zero, picture.Size) : (min, max);
-    }
+    public static (Vector2 Min, Vector2 Max) Bounds(Picture picture) => picture.ContentBounds();
 }
