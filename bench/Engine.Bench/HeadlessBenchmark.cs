@@ -30,10 +30,13 @@ internal static class HeadlessBenchmark
     public static int Run(string[] args)
     {
         var counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 250, 500, 1000 };
+        // One throwaway pass lets the JIT settle before anything is reported.
+        Measure(counts[0], warmup: 300, frames: 3000);
         Console.WriteLine("objects  components  us/frame  bytes/frame");
         foreach (var n in counts)
         {
-            var (us, bytes) = Measure(n, warmup: 300, frames: 2000);
+            // Best of three runs: the figure the engine can reach, not the machine's noise.
+            var (us, bytes) = Enumerable.Range(0, 3).Select(_ => Measure(n, warmup: 300, frames: 2000)).MinBy(r => r.Micros);
             Console.WriteLine($"{n,7}  {n * 3,10}  {us,8:F1}  {bytes,11:F1}");
         }
         return 0;

@@ -1,13 +1,17 @@
 using CopperLark.Engine.Bench;
+using CopperLark.Engine.Bench.Window;
 
+// Benchmarks by name: `headless` times frames without a window, `window` in a real window
+// (under Xvfb when there is no display).
 return args.FirstOrDefault() switch
 {
     "headless" => HeadlessBenchmark.Run(args[1..]),
+    "window" => WindowBenchmark.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Engine.Bench headless [object counts...]");
+    Console.Error.WriteLine("usage: Engine.Bench headless [object counts...] | window");
     return 2;
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using CopperLark.Content.Audio;
-using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Scenes;
@@ -71,9 +70,10 @@ public static class StartupContent
         bar.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -30), new Vector2(640, 28));
         bar.AddComponent(new Image { Color = Backdrop });
         var fillObject = new SceneObject("Fill", bar.Transform);
-        fillObject.AddComponent<RectTransform>().Stretch(3);
-        var fill = fillObject.AddComponent(new Image { Color = Copper, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
-        var slider = bar.AddComponent(new ProgressBar { fill = fill });
+        var fill = fillObject.AddComponent<RectTransform>().Stretch(3);
+        fillObject.AddComponent(new Image { Color = Copper, RaycastTarget = false });
+        // A progress bar, not a control: the player cannot drag it.
+        var slider = bar.AddComponent(new Slider { FillRect = fill, Interactable = false, Value = 0 });
 
         canvas.GameObject.AddComponent(new Example1 { LoadingSceneName = next, sliderBar = slider, loadingText = text });
     }

@@ -8,28 +8,23 @@ public static class Curves
     public static float Evaluate(ReadOnlySpan<Keyframe> keys, float time)
     {
         if (keys.Length == 0) return 0f;
-        if (time <= keys[0].Time) return keys[0].Value;
-        var hi = keys.Length - 1;
-        if (time >= keys[hi].Time) return keys[hi].Value;
-        var lo = 0;
-        while (hi - lo > 1)
-        {
-            var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time) lo = mid;
-            else hi = mid;
-        }
-        var a = keys[lo];
-        var b = keys[hi];
-        var span = b.Time - a.Time;
-        return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((time - a.Time) / span);
+        var (lo, hi, t) = Locate(keys, time);
+        return keys[lo].Value + (keys[hi].Value - keys[lo].Value) * t;
     }
 
     public static Vector2 Evaluate(ReadOnlySpan<VectorKeyframe> keys, float time)
     {
         if (keys.Length == 0) return Vector2.Zero;
-        if (time <= keys[0].Time) return keys[0].Value;
+        var (lo, hi, t) = Locate(keys, time);
+        return Vector2.Lerp(keys[lo].Value, keys[hi].Value, t);
+    }
+
+    /// <summary>The two keys around <paramref name="time"/> and how far between them it lies (0 to 1); the same key twice outside the range.</summary>
+    private static (int Lo, int Hi, float T) Locate<TKey>(ReadOnlySpan<TKey> keys, float time) where TKey : struct, ITimedKey
+    {
         var hi = keys.Length - 1;
-        if (time >= keys[hi].Time) return keys[hi].Value;
+        if (time <= keys[0].Time) return (0, 0, 0f);
+        if (time >= keys[hi].Time) return (hi, hi, 0f);
         var lo = 0;
         while (hi - lo > 1)
         {
@@ -37,10 +32,8 @@ public static class Curves
             if (keys[mid].Time <= time) lo = mid;
             else hi = mid;
         }
-        var a = keys[lo];
-        var b = keys[hi];
-        var span = b.Time - a.Time;
-        return span <= 0f ? b.Value : Vector2.Lerp(a.Value, b.Value, (time - a.Time) / span);
+        var span = keys[hi].Time - keys[lo].Time;
+        return span <= 0f ? (hi, hi, 0f) : (lo, hi, (time - keys[lo].Time) / span);
     }
 
     internal static Keyframe[] Sorted(IEnumerable<Keyframe> keys) => keys.OrderBy(static k => k.Time).ToArray();

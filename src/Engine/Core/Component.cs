@@ -98,6 +98,9 @@ public abstract class Component
     /// <summary>Called on the copy after <see cref="World.Instantiate"/> remapped its fields.</summary>
     protected internal virtual void OnCloned(CloneMap map) { }
 
+    /// <summary>Right after the component is added to an object (before it wakes), while a scene or template is still being authored.</summary>
+    internal virtual void OnAddedToObject() { }
+
     /// <summary>Engine-side registration (colliders, audio sources) when the component goes live.</summary>
     internal virtual void OnAttachedToWorld() { }
 

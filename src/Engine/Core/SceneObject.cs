@@ -83,6 +83,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         _components.Add(component);
+        component.OnAddedToObject();
         World.OnComponentAdded(component);
         return component;
     }

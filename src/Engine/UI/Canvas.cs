@@ -25,6 +25,9 @@ public sealed class Canvas : Component
     /// <summary>The canvas the element draws on: the nearest canvas among it and its parents.</summary>
     public static Canvas? Of(SceneObject element) => element.GetComponentInParent<Canvas>();
 
+    // Sized as soon as it is added, so children anchored to its corners are placed right while the scene is authored.
+    internal override void OnAddedToObject() => FitScreen();
+
     protected internal override void Awake() => FitScreen();
 
     protected internal override void Update() => FitScreen();

@@ -177,6 +177,9 @@ public sealed class Dropdown : UiControl
         Hide();
     }
 
+    /// <summary>A finger went down on the list: a new drag starts from whole rows.</summary>
+    internal void BeginScroll() => _scrollCarry = 0f;
+
     /// <summary>A drag on the list: the rows follow the finger a whole row at a time.</summary>
     internal void Scroll(float deltaY)
     {

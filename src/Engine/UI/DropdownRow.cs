@@ -31,6 +31,7 @@ internal sealed class DropdownRow : UiControl
     {
         _last = pointer.CanvasPosition;
         _travel = 0f;
+        _owner.BeginScroll();
     }
 
     protected internal override void OnDrag(UiPointer pointer)

@@ -9,7 +9,7 @@ namespace CopperLark.Engine.UI;
 /// <summary>
 /// One line of editable text. A tap focuses it; while focused it takes the frame's typed text,
 /// Backspace deletes the last character, and Enter or a press anywhere else ends the edit and
-/// raises <see cref="OnEndEdit"/> once. The text component shows the value (masked for passwords),
+/// raises <see cref="OnEndEdit"/> once. The text component shows the value as plain text (masked for passwords),
 /// the placeholder graphic is enabled while the value is empty, and a blinking caret (a thin image
 /// on the text component's object, placed after an estimated text width, since the engine has no
 /// font metrics) shows while focused. Disabling a focused field drops its focus without an

@@ -132,7 +132,7 @@ public sealed class Slider : UiControl
     {
         if (float.IsNaN(value)) value = _min;
         value = Math.Clamp(value, Math.Min(_min, _max), Math.Max(_min, _max));
-        return _wholeNumbers ? MathF.Round(value) : value;
+        return _wholeNumbers ? MathF.Round(value, MidpointRounding.AwayFromZero) : value;
     }
 
     private void UpdateVisuals()

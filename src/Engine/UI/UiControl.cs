@@ -85,6 +85,7 @@ public abstract class UiControl : Component
 
     protected void RefreshTint()
     {
+        if (!IsAttached) return;
         var g = TargetGraphic;
         if (g == null) return;
         g.StateTint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;

@@ -151,7 +151,6 @@ public sealed class UiEventSystem : IPointerRouter
     private Graphic? HitTest(Vector2 screen, out Canvas? canvas, out bool screenSpace)
     {
         CollectCanvases();
-        Camera? camera = null;
         foreach (var entry in _canvases)
         {
             Vector2 point;
@@ -161,7 +160,7 @@ public sealed class UiEventSystem : IPointerRouter
             }
             else
             {
-                camera ??= _world.MainCamera;
+                var camera = entry.Canvas.WorldCamera is { IsActiveAndEnabled: true } own ? own : _world.MainCamera;
                 if (camera == null) continue;
                 point = camera.ScreenToWorldPoint(screen);
             }

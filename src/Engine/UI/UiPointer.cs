@@ -43,7 +43,7 @@ public sealed class UiPointer
     private Vector2 ToCanvas(Vector2 screen)
     {
         if (IsScreenSpace) return screen;
-        var camera = _world.MainCamera;
+        var camera = Canvas.WorldCamera is { IsActiveAndEnabled: true } own ? own : _world.MainCamera;
         return camera == null ? screen : camera.ScreenToWorldPoint(screen);
     }
 }

@@ -1,5 +1,4 @@
 using CopperLark.Content.Scenes;
-using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Engine.UI;
@@ -30,19 +29,21 @@ public class LoadingScreenTests
         using var host = new HeadlessHost(new HeadlessOptions { Setup = StartupContent.RegisterStandIns });
         host.LoadScene(StartupContent.LoadingTavernScene);
         var screen = host.World.FindObjectOfType<Example1>()!;
-        var bar = Assert.IsType<ProgressBar>(screen.sliderBar);
-        var fill = bar.fill!;
+        var bar = Assert.IsType<Slider>(screen.sliderBar);
+        var fill = bar.FillRect!;
         var text = screen.loadingText!;
 
         host.Step();
         Assert.Equal("Loading...", text.Content);
-        Assert.Equal(0f, fill.FillAmount);
+        Assert.Equal(0f, bar.Value);
+        Assert.Equal(0f, fill.AnchorMax.X);
 
         var shown = new List<(float Bar, string Text)>();
         while (host.World.Scenes.ActiveScene.Name == StartupContent.LoadingTavernScene && shown.Count < 30)
         {
             host.Step();
-            shown.Add((fill.FillAmount, text.Content));
+            Assert.Equal(bar.Value, fill.AnchorMax.X, 5);
+            shown.Add((bar.Value, text.Content));
         }
 
         Assert.Equal(StartupContent.TavernScene, host.World.Scenes.ActiveScene.Name);

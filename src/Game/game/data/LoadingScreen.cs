@@ -13,7 +13,7 @@ public abstract class LoadingScreen : Component
 
     public const string LoadingCaption = "Loading...";
 
-    public IProgressBar? sliderBar;
+    public Slider? sliderBar;
 
     public Text? loadingText;
 
@@ -38,7 +38,7 @@ public abstract class LoadingScreen : Component
         while (!op.IsDone)
         {
             var value = BarValue(op.Progress);
-            if (sliderBar != null) sliderBar.value = value;
+            if (sliderBar != null) sliderBar.Value = value;
             if (loadingText != null) loadingText.Content = PercentText(value);
             yield return null;
         }

@@ -1,0 +1,225 @@
+using CopperLark.Engine.Audio;
+using CopperLark.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace CopperLark.Desktop.Audio;
+
+/// <summary>
+/// Plays the world's audio sources on the sound device. Each clip becomes a 16-bit sound once;
+/// each source plays through its own alias of it. A source starts when its play version changes,
+/// stops when it stops or goes away, and a looping one restarts when the device finishes it.
+/// Volume follows the source times the master volume; the world's pause pauses everything. At
+/// most <see cref="MaxOneShots"/> non-looping sounds play at once: the least important goes first.
+/// Without a sound device all of this is skipped and the game runs silent.
+/// </summary>
+public sealed unsafe class DesktopAudio : IDisposable
+{
+    public const int MaxOneShots = 16;
+
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Voice> _gone = new();
+    private readonly Stack<Voice> _spare = new();
+    private readonly EngineLog _log;
+    private int _frame;
+    private long _starts;
+    private bool _paused;
+
+    public DesktopAudio(EngineLog log, string scratchFolder)
+    {
+        _log = log;
+        var nullDevice = AlsaSilencer.Apply(scratchFolder);
+        if (nullDevice != null) log.Info("No sound card: audio goes to a null device.");
+        Raylib.InitAudioDevice();
+        Ready = Raylib.IsAudioDeviceReady();
+        if (!Ready) log.Warning("No audio device: the game runs silent.");
+    }
+
+    public bool Ready { get; }
+
+    public int PlayingOneShots
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in _voices.Values) if (v.Playing && !v.Looping) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Brings the device in line with the sources after a frame.</summary>
+    public void Sync(AudioSystem audio)
+    {
+        if (!Ready) return;
+        _frame++;
+        if (audio.Paused != _paused)
+        {
+            _paused = audio.Paused;
+            foreach (var v in _voices.Values)
+            {
+                if (!v.Playing || !v.HasSound) continue;
+                if (_paused) Raylib.PauseSound(v.Sound);
+                else Raylib.ResumeSound(v.Sound);
+            }
+        }
+        var master = Math.Clamp(audio.MasterVolume, 0f, 1f);
+        var sources = audio.Sources;
+        for (var i = 0; i < sources.Count; i++) SyncSource(sources[i], master);
+
+        foreach (var v in _voices.Values)
+        {
+            if (v.SeenFrame != _frame) _gone.Add(v);
+        }
+        foreach (var v in _gone)
+        {
+            _voices.Remove(v.Source);
+            Release(v);
+        }
+        _gone.Clear();
+    }
+
+    private void SyncSource(AudioSource source, float master)
+    {
+        if (!_voices.TryGetValue(source, out var voice))
+        {
+            voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+            voice.Source = source;
+            voice.PlayVersion = source.PlayVersion;
+            voice.Playing = false;
+            _voices[source] = voice;
+            // A source that was already playing when first seen joins in.
+            if (source.IsPlaying) voice.PlayVersion = -1;
+        }
+        voice.SeenFrame = _frame;
+
+        var wanted = source.IsPlaying && source.IsActiveAndEnabled && source.Clip != null;
+        if (!wanted)
+        {
+            Stop(voice);
+            voice.PlayVersion = source.PlayVersion;
+            return;
+        }
+        if (voice.PlayVersion != source.PlayVersion || !ReferenceEquals(voice.Clip, source.Clip))
+        {
+            voice.PlayVersion = source.PlayVersion;
+            Start(voice, source);
+        }
+        else if (voice.Playing && voice.HasSound && !_paused && !Raylib.IsSoundPlaying(voice.Sound))
+        {
+            if (source.Loop)
+            {
+                Raylib.PlaySound(voice.Sound);
+            }
+            else
+            {
+                voice.Playing = false;
+            }
+        }
+        if (voice.Playing && voice.HasSound) Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f) * master);
+    }
+
+    private void Start(Voice voice, AudioSource source)
+    {
+        Stop(voice);
+        var clip = source.Clip!;
+        if (!ReferenceEquals(voice.Clip, clip) && voice.HasSound)
+        {
+            Raylib.UnloadSoundAlias(voice.Sound);
+            voice.HasSound = false;
+        }
+        voice.Clip = clip;
+        voice.Looping = source.Loop;
+        voice.Priority = source.Priority;
+        if (!source.Loop && !MakeRoomFor(voice)) return;
+        if (!voice.HasSound)
+        {
+            var sound = SoundOf(clip);
+            if (!Raylib.IsSoundValid(sound)) return;
+            voice.Sound = Raylib.LoadSoundAlias(sound);
+            voice.HasSound = Raylib.IsSoundValid(voice.Sound);
+            if (!voice.HasSound) return;
+        }
+        Raylib.PlaySound(voice.Sound);
+        if (_paused) Raylib.PauseSound(voice.Sound);
+        voice.Playing = true;
+        voice.StartedAt = ++_starts;
+    }
+
+    /// <summary>False when the new one-shot is the least important of a full set; otherwise stops the least important.</summary>
+    private bool MakeRoomFor(Voice incoming)
+    {
+        Voice? worst = null;
+        var count = 0;
+        foreach (var v in _voices.Values)
+        {
+            if (!v.Playing || v.Looping || ReferenceEquals(v, incoming)) continue;
+            count++;
+            // Worse means a larger priority number; among equals the oldest goes.
+            if (worst == null || v.Priority > worst.Priority || (v.Priority == worst.Priority && v.StartedAt < worst.StartedAt)) worst = v;
+        }
+        if (count < MaxOneShots) return true;
+        if (worst == null || incoming.Priority > worst.Priority) return false;
+        Stop(worst);
+        return true;
+    }
+
+    private void Stop(Voice voice)
+    {
+        if (voice.Playing && voice.HasSound) Raylib.StopSound(voice.Sound);
+        voice.Playing = false;
+    }
+
+    private void Release(Voice voice)
+    {
+        Stop(voice);
+        if (voice.HasSound) Raylib.UnloadSoundAlias(voice.Sound);
+        voice.HasSound = false;
+        voice.Clip = null;
+        voice.Source = null!;
+        _spare.Push(voice);
+    }
+
+    private Sound SoundOf(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        var pcm = new short[clip.Samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            var s = clip.Samples[i];
+            pcm[i] = (short)Math.Clamp(MathF.Round((float.IsFinite(s) ? s : 0f) * 32767f), -32768f, 32767f);
+        }
+        if (pcm.Length == 0) pcm = new short[1];
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        if (!Raylib.IsSoundValid(sound)) _log.Warning($"Clip '{clip.Name}' could not be made a sound.");
+        _sounds[clip] = sound;
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        if (!Ready) return;
+        foreach (var v in _voices.Values)
+        {
+            if (v.Playing && v.HasSound) Raylib.StopSound(v.Sound);
+            if (v.HasSound) Raylib.UnloadSoundAlias(v.Sound);
+        }
+        _voices.Clear();
+        foreach (var s in _sounds.Values)
+        {
+            if (Raylib.IsSoundValid(s)) Raylib.UnloadSound(s);
+        }
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

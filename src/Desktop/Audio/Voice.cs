@@ -1,0 +1,20 @@
+using CopperLark.Engine.Audio;
+using Raylib_cs;
+
+namespace CopperLark.Desktop.Audio;
+
+/// <summary>What the device is playing for one audio source.</summary>
+public sealed class Voice
+{
+    public AudioSource Source = null!;
+    public AudioClip? Clip;
+    /// <summary>An alias of the clip's sound, so several sources can play one clip at once.</summary>
+    public Sound Sound;
+    public bool HasSound;
+    public int PlayVersion = -1;
+    public bool Playing;
+    public bool Looping;
+    public int Priority;
+    public long StartedAt;
+    public int SeenFrame;
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using CopperLark.Content;
+using CopperLark.Desktop.Audio;
+using CopperLark.Desktop.Cli;
+using CopperLark.Desktop.Input;
+using CopperLark.Desktop.Rendering;
+using CopperLark.Desktop.Scripting;
+using CopperLark.Desktop.Text;
+using CopperLark.Engine.Core;
+using Raylib_cs;
+
+namespace CopperLark.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a window. <see cref="Prepare"/> builds the world and checks everything the
+/// command line named (scene, script) before any window opens; <see cref="Run"/> then loops:
+/// poll input (or the script), step the world, draw, take any screenshot, sync audio, until the
+/// window closes, the game quits, or the asked-for frames are done.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const float FixedFrameSeconds = 1f / 60f;
+    public const int DefaultFrameRate = 60;
+
+    private readonly CommandLineOptions _options;
+    private readonly TextWriter? _console;
+    private LogFileSink? _logFile;
+    private ScriptPlayer? _script;
+    private World? _world;
+    private string _scene = ContentCatalog.StartScene;
+
+    public DesktopHost(CommandLineOptions options, TextWriter? console = null)
+    {
+        _options = options;
+        _console = console;
+    }
+
+    public World World => _world ?? throw new InvalidOperationException("Prepare the host first.");
+
+    /// <summary>The language asked for on the command line ("en", "ru"), or null to keep the player's.</summary>
+    public string? Locale => _options.Locale;
+
+    public string LogPath => _logFile?.Path ?? Path.Combine(_options.DataDirectory, LogFileSink.FileName);
+
+    /// <summary>Creates the data folder, the log and the world; a bad scene or script is a <see cref="UsageException"/>.</summary>
+    public void Prepare()
+    {
+        try
+        {
+            Directory.CreateDirectory(_options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new UsageException($"--data-dir: cannot create {_options.DataDirectory}: {e.Message}");
+        }
+
+        var commands = _options.ScriptPath == null ? null : ScriptParser.ParseFile(_options.ScriptPath);
+
+        EngineStatics.ResetAll();
+        _logFile = new LogFileSink(_options.DataDirectory, _console);
+        _world = new World(new WorldOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed });
+        _world.Log.AddSink(_logFile.Write);
+        ContentCatalog.Register(_world);
+        if (_options.Locale != null && !_world.Localisation.SelectLocale(_options.Locale))
+            throw new UsageException($"--locale: no locale '{_options.Locale}' (known: {string.Join(", ", _world.Localisation.Locales.Select(l => l.Code))})");
+
+        _scene = _options.Scene ?? ContentCatalog.StartScene;
+        if (!_world.Scenes.IsRegistered(_scene))
+            throw new UsageException($"--scene: no scene named '{_scene}' (known: {string.Join(", ", _world.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))})");
+        if (commands != null) _script = new ScriptPlayer(commands, _world.Input.ScreenSize);
+    }
+
+    /// <summary>Runs until the end; 0 when all went well, 1 when something failed (logged).</summary>
+    public int Run()
+    {
+        var world = World;
+        var exitCode = 0;
+        GameWindow? window = null;
+        SceneRenderer? renderer = null;
+        DesktopAudio? audio = null;
+        try
+        {
+            var logical = world.Input.ScreenSize;
+            window = new GameWindow(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, logical);
+            var atlas = new TextureAtlas(world.Log);
+            renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log), new FrozenLook(TextureAtlas.PageSize));
+            audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
+            var input = new DesktopInput();
+            world.Log.Info($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
+                + (_options.FixedStep ? ", fixed step" : "") + (_options.Locale != null ? $", locale {_options.Locale}" : "")
+                + (_script != null ? $", script {_options.ScriptPath}" : ""));
+            world.Scenes.LoadScene(_scene);
+
+            var lastFrame = _options.LastFrame;
+            var shots = _options.Screenshots.ToArray();
+            var minimized = false;
+            while (!window.CloseRequested)
+            {
+                var frame = world.Time.FrameCount + 1;
+                input.Poll(world.Input, window.Letterbox, feedGame: _script == null);
+                if (input.FullscreenToggleRequested) window.ToggleFullscreen();
+                _script?.BeforeFrame(frame, world.Time.RealTimeSinceStart, world.Input);
+
+                var nowMinimized = Raylib.IsWindowMinimized();
+                if (nowMinimized != minimized)
+                {
+                    minimized = nowMinimized;
+                    world.ApplicationPause(minimized);
+                }
+
+                world.Step(_options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
+                window.SetTargetFrameRate(world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate);
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world, window.Letterbox);
+                for (var i = 0; i < shots.Length; i++)
+                {
+                    if (shots[i].Frame == frame && !Screenshot(shots[i].Path, world)) exitCode = 1;
+                }
+                Raylib.EndDrawing();
+                audio.Sync(world.Audio);
+
+                if (world.QuitRequested || _script?.QuitRequested == true) break;
+                if (lastFrame is { } last && frame >= last) break;
+            }
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"The game stopped: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            world.Quit();
+            audio?.Dispose();
+            renderer?.Dispose();
+            window?.Dispose();
+            world.Log.Info($"Copper Lark closed after {world.Time.FrameCount} frames.");
+        }
+        return exitCode;
+    }
+
+    /// <summary>Writes the frame drawn so far as a PNG at exactly <paramref name="path"/>.</summary>
+    private static bool Screenshot(string path, World world)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var ok = Raylib.ExportImage(image, full);
+            if (ok) world.Log.Info($"Screenshot of frame {world.Time.FrameCount}: {full}");
+            else world.Log.Error($"Could not write the screenshot {full}.");
+            return ok;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _world?.Dispose();
+        _logFile?.Dispose();
+    }
+}

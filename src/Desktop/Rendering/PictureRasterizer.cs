@@ -1,0 +1,263 @@
+using System.Numerics;
+using CopperLark.Engine.Rendering;
+using EngineColor = CopperLark.Engine.Rendering.Color;
+
+namespace CopperLark.Desktop.Rendering;
+
+/// <summary>
+/// Turns a drawn picture into premultiplied RGBA8 pixels (row 0 at the top), shape over shape.
+/// Every shape is a signed distance field sampled at pixel centres, so edges are anti-aliased
+/// without supersampling.
+/// </summary>
+public static class PictureRasterizer
+{
+    /// <summary>Fraction of a known distance that is trusted for skipping (the ellipse field is only close to exact).</summary>
+    private const float SafeStep = 0.7f;
+
+    /// <summary>
+    /// Rasterises <paramref name="picture"/> at <paramref name="scale"/> output pixels per picture
+    /// pixel into <paramref name="pixels"/>: width × height premultiplied RGBA floats from 0 to 1.
+    /// </summary>
+    public static void Rasterize(Picture picture, int width, int height, float scale, float[] pixels)
+    {
+        if (pixels.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(pixels));
+        Array.Clear(pixels, 0, width * height * 4);
+        foreach (var shape in picture.Shapes) Draw(pixels, width, height, scale, shape);
+    }
+
+    /// <summary>Rasterises into a new byte array (premultiplied RGBA8, row 0 at the top).</summary>
+    public static byte[] Rasterize(Picture picture, int width, int height, float scale)
+    {
+        var buffer = new float[width * height * 4];
+        Rasterize(picture, width, height, scale, buffer);
+        var bytes = new byte[buffer.Length];
+        for (var i = 0; i < buffer.Length; i++) bytes[i] = ToByte(buffer[i]);
+        return bytes;
+    }
+
+    public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    private static void Draw(float[] buf, int w, int h, float scale, Shape shape)
+    {
+        var target = new Target(buf, w, h, scale);
+        switch (shape)
+        {
+            case RectShape r:
+                {
+                    var half = r.Size / 2;
+                    var radius = Math.Clamp(r.CornerRadius, 0, Math.Min(half.X, half.Y));
+                    Fill(target, r.Min, r.Min + r.Size, Paint.Solid(r.Color), new BoxField(r.Min + half, half, radius));
+                    break;
+                }
+            case GradientRectShape g:
+                {
+                    var half = g.Size / 2;
+                    Fill(target, g.Min, g.Min + g.Size, new Paint(g.Color, g.Bottom, g.Min.Y, g.Size.Y), new BoxField(g.Min + half, half, 0));
+                    break;
+                }
+            case EllipseShape e:
+                Fill(target, e.Center - e.Radii, e.Center + e.Radii, Paint.Solid(e.Color), new EllipseField(e.Center, e.Radii));
+                break;
+            case RingShape ring:
+                {
+                    var outer = Math.Max(ring.InnerRadius, ring.OuterRadius);
+                    var inner = Math.Max(0, Math.Min(ring.InnerRadius, ring.OuterRadius));
+                    var field = new RingField(ring.Center, inner, outer, ring.StartAngle, ring.EndAngle);
+                    Fill(target, ring.Center - new Vector2(outer), ring.Center + new Vector2(outer), Paint.Solid(ring.Color), field);
+                    break;
+                }
+            case PolygonShape poly:
+                {
+                    var pts = poly.Points;
+                    if (pts.Length < 3) return;
+                    var min = pts[0];
+                    var max = pts[0];
+                    foreach (var p in pts)
+                    {
+                        min = Vector2.Min(min, p);
+                        max = Vector2.Max(max, p);
+                    }
+                    Fill(target, min, max, Paint.Solid(poly.Color), new PolygonField(pts));
+                    break;
+                }
+            case LineShape line:
+                {
+                    var r = Math.Max(line.Thickness, 0) / 2;
+                    var min = Vector2.Min(line.From, line.To) - new Vector2(r);
+                    var max = Vector2.Max(line.From, line.To) + new Vector2(r);
+                    Fill(target, min, max, Paint.Solid(line.Color), new SegmentField(line.From, line.To, r));
+                    break;
+                }
+        }
+    }
+
+    /// <summary>Composites one shape over the pixels: coverage from its distance field, colour from the paint. Big shapes fill rows in parallel.</summary>
+    private static void Fill<TField>(Target t, Vector2 min, Vector2 max, Paint paint, TField field) where TField : struct, IDistanceField
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X * t.Scale) - 1);
+        var y0 = Math.Max(0, (int)MathF.Floor(min.Y * t.Scale) - 1);
+        var x1 = Math.Min(t.Width, (int)MathF.Ceiling(max.X * t.Scale) + 1);
+        var y1 = Math.Min(t.Height, (int)MathF.Ceiling(max.Y * t.Scale) + 1);
+        if (x1 <= x0 || y1 <= y0) return;
+        if ((long)(x1 - x0) * (y1 - y0) < 32 * 1024)
+        {
+            for (var y = y0; y < y1; y++) FillRow(t, y, x0, x1, paint, field);
+            return;
+        }
+        Parallel.For(y0, y1, y => FillRow(t, y, x0, x1, paint, field));
+    }
+
+    private static void FillRow<TField>(Target t, int y, int x0, int x1, Paint paint, TField field) where TField : struct, IDistanceField
+    {
+        var inv = 1f / t.Scale;
+        var py = (y + 0.5f) * inv;
+        var color = paint.At(py);
+        var a = color.A;
+        if (a <= 0) return;
+        var buf = t.Buffer;
+        var x = x0;
+        while (x < x1)
+        {
+            var d = field.Distance(new Vector2((x + 0.5f) * inv, py)) * t.Scale;
+            // Distance fields change by at most one per pixel, so pixels well outside (or well
+            // inside) let the next few be skipped (or filled) without asking the field again.
+            var run = Math.Max(1, (int)((MathF.Abs(d) - 0.5f) * SafeStep));
+            if (d >= 0.5f)
+            {
+                x += run;
+                continue;
+            }
+            if (d > -0.5f) run = 1;
+            var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+            var sa = a * coverage;
+            var keep = 1f - sa;
+            var end = Math.Min(x1, x + run);
+            for (; x < end; x++)
+            {
+                var i = (y * t.Width + x) * 4;
+                buf[i] = color.R * sa + buf[i] * keep;
+                buf[i + 1] = color.G * sa + buf[i + 1] * keep;
+                buf[i + 2] = color.B * sa + buf[i + 2] * keep;
+                buf[i + 3] = sa + buf[i + 3] * keep;
+            }
+        }
+    }
+
+    private readonly record struct Target(float[] Buffer, int Width, int Height, float Scale);
+
+    /// <summary>A solid colour, or a gradient from the top colour to the bottom one over a span of rows.</summary>
+    private readonly record struct Paint(EngineColor Top, EngineColor Bottom, float From, float Height)
+    {
+        public static Paint Solid(EngineColor c) => new(c, c, 0, 0);
+
+        public EngineColor At(float y) => Height <= 0 ? Top : EngineColor.Lerp(Top, Bottom, (y - From) / Height);
+    }
+
+    private interface IDistanceField
+    {
+        float Distance(Vector2 p);
+    }
+
+    private readonly record struct BoxField(Vector2 Center, Vector2 Half, float Radius) : IDistanceField
+    {
+        public float Distance(Vector2 p) => RoundedBox(p - Center, Half, Radius);
+    }
+
+    private readonly record struct EllipseField(Vector2 Center, Vector2 Radii) : IDistanceField
+    {
+        public float Distance(Vector2 p) => Ellipse(p - Center, Radii);
+    }
+
+    private readonly record struct SegmentField(Vector2 From, Vector2 To, float Radius) : IDistanceField
+    {
+        public float Distance(Vector2 p) => Segment(p, From, To) - Radius;
+    }
+
+    private readonly record struct PolygonField(Vector2[] Points) : IDistanceField
+    {
+        public float Distance(Vector2 p) => Polygon(p, Points);
+    }
+
+    /// <summary>A ring, or an arc of it from StartAngle to EndAngle (degrees from +x, clockwise on screen since y points down).</summary>
+    private readonly struct RingField : IDistanceField
+    {
+        private readonly Vector2 _center;
+        private readonly float _mid, _half, _a0, _span;
+        private readonly bool _full;
+        private readonly Vector2 _u0, _u1;
+
+        public RingField(Vector2 center, float inner, float outer, float startDegrees, float endDegrees)
+        {
+            _center = center;
+            _mid = (inner + outer) / 2;
+            _half = (outer - inner) / 2;
+            _full = endDegrees - startDegrees >= 360f;
+            _a0 = startDegrees * (MathF.PI / 180f);
+            var a1 = endDegrees * (MathF.PI / 180f);
+            _span = a1 - _a0;
+            _u0 = new Vector2(MathF.Cos(_a0), MathF.Sin(_a0));
+            _u1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+        }
+
+        public float Distance(Vector2 p)
+        {
+            var q = p - _center;
+            var d = MathF.Abs(q.Length() - _mid) - _half;
+            return _full ? d : MathF.Max(d, Sector(q, _a0, _span, _u0, _u1));
+        }
+    }
+
+    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    private static float Ellipse(Vector2 p, Vector2 r)
+    {
+        if (r.X <= 0 || r.Y <= 0) return float.MaxValue;
+        if (MathF.Abs(r.X - r.Y) < 1e-4f) return p.Length() - r.X;
+        var k0 = (p / r).Length();
+        var k1 = (p / (r * r)).Length();
+        return k1 <= 1e-6f ? -MathF.Min(r.X, r.Y) : k0 * (k0 - 1f) / k1;
+    }
+
+    /// <summary>Signed distance to the sector from angle a0 sweeping <paramref name="span"/> radians (clockwise on screen, y down).</summary>
+    private static float Sector(Vector2 q, float a0, float span, Vector2 u0, Vector2 u1)
+    {
+        var angle = MathF.Atan2(q.Y, q.X) - a0;
+        angle -= MathF.Floor(angle / (2 * MathF.PI)) * 2 * MathF.PI;
+        var inside = angle <= span;
+        var d = MathF.Min(Ray(q, u0), Ray(q, u1));
+        return inside ? -d : d;
+    }
+
+    private static float Ray(Vector2 p, Vector2 u) => (p - u * MathF.Max(Vector2.Dot(p, u), 0f)).Length();
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var len = ab.LengthSquared();
+        var t = len <= 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
+        return (p - (a + ab * t)).Length();
+    }
+
+    /// <summary>Signed distance to a simple polygon (even-odd inside test).</summary>
+    private static float Polygon(Vector2 p, Vector2[] v)
+    {
+        var d = Vector2.DistanceSquared(p, v[0]);
+        var s = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var wv = p - v[i];
+            var b = wv - e * Math.Clamp(Vector2.Dot(wv, e) / MathF.Max(e.LengthSquared(), 1e-12f), 0f, 1f);
+            d = MathF.Min(d, b.LengthSquared());
+            var c1 = p.Y >= v[i].Y;
+            var c2 = p.Y < v[j].Y;
+            var c3 = e.X * wv.Y > e.Y * wv.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    }
+}

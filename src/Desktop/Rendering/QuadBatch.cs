@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CopperLark.Desktop.Rendering;
+
+/// <summary>
+/// Streams textured quads to Raylib's batch. Consecutive quads from the same atlas page share one
+/// draw call; the batch is only broken when the page, shader or blending changes.
+/// </summary>
+public sealed class QuadBatch
+{
+    private uint _texture;
+    private bool _open;
+
+    public int TextureSwitches { get; private set; }
+
+    public void BeginFrame() => TextureSwitches = 0;
+
+    /// <summary>A quad with corners top-left, top-right, bottom-right, bottom-left (window pixels) and a texture rectangle.</summary>
+    public void Quad(uint texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
+    {
+        Use(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+    }
+
+    /// <summary>A triangle with its own texture coordinates (sent as a quad with the last corner repeated).</summary>
+    public void Triangle(uint texture, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Raylib_cs.Color color)
+    {
+        Use(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(ta.X, ta.Y);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(tb.X, tb.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(tc.X, tc.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(tc.X, tc.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+    }
+
+    /// <summary>Ends the open run so shader or blend state can change.</summary>
+    public void Flush()
+    {
+        if (!_open) return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _open = false;
+    }
+
+    private void Use(uint texture)
+    {
+        if (_open && texture == _texture) return;
+        if (_open) Rlgl.End();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        _texture = texture;
+        _open = true;
+        TextureSwitches++;
+    }
+}

@@ -1,0 +1,439 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using CopperLark.Desktop.Text;
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+using CopperLark.Engine.UI;
+using Raylib_cs;
+using Image = CopperLark.Engine.UI.Image;
+using Transform = CopperLark.Engine.Core.Transform;
+using EngineColor = CopperLark.Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
+using UiText = CopperLark.Engine.UI.Text;
+
+namespace CopperLark.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world once a frame. World renderers (sprites, meshes and puppets, world canvases) go
+/// first, back to front by sorting layer, order and depth; then screen canvases by their order,
+/// each UI tree in hierarchy order. Every picture and glyph comes from the shared atlas. After
+/// warm-up a frame allocates nothing: lists are reused and text layouts are cached per text.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly TextureAtlas _atlas;
+    private readonly FontLibrary _fonts;
+    private readonly FrozenLook _frozen;
+    private readonly QuadBatch _batch = new();
+    private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
+    private DrawItem[] _items = new DrawItem[256];
+    private DrawItem[] _scratch = new DrawItem[256];
+    private Canvas[] _screenCanvases = new Canvas[16];
+    private int _itemCount;
+    private int _canvasCount;
+    private bool _frozenOn;
+
+    public SceneRenderer(TextureAtlas atlas, FontLibrary fonts, FrozenLook frozen)
+    {
+        _atlas = atlas;
+        _fonts = fonts;
+        _frozen = frozen;
+    }
+
+    public TextureAtlas Atlas => _atlas;
+
+    /// <summary>Draw calls started by page changes in the last frame (a cost measure for the bench).</summary>
+    public int TextureSwitches => _batch.TextureSwitches;
+
+    /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(World world, Letterbox box)
+    {
+        _batch.BeginFrame();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+        Raylib.BeginScissorMode((int)MathF.Round(box.OffsetX), (int)MathF.Round(box.OffsetY), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        Collect(world);
+        var camera = world.MainCamera;
+        var logicalToWindow = box.LogicalToWindow;
+        var background = camera?.BackgroundColor ?? EngineColor.Black;
+        Solid(box.OffsetX, box.OffsetY, box.Width, box.Height, background);
+
+        if (camera != null)
+        {
+            var ppu = box.Logical.Y / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
+            var eye = camera.Transform.Position;
+            var worldToLogical = new Matrix3x2(ppu, 0, 0, ppu, box.Logical.X / 2f - eye.X * ppu, box.Logical.Y / 2f - eye.Y * ppu);
+            var worldToWindow = worldToLogical * logicalToWindow;
+            StableSort.Sort(_items, _itemCount, ref _scratch);
+            for (var i = 0; i < _itemCount; i++) DrawWorldItem(_items[i].Target, worldToWindow, ppu * box.Scale);
+        }
+        SetFrozen(false);
+
+        SortCanvases();
+        for (var i = 0; i < _canvasCount; i++) DrawTree(_screenCanvases[i].Transform, logicalToWindow, box.Scale, 1f);
+
+        _batch.Flush();
+        SetFrozen(false);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Array.Clear(_items, 0, _itemCount);
+        Array.Clear(_screenCanvases, 0, _canvasCount);
+    }
+
+    // ---- gathering ----
+
+    private void Collect(World world)
+    {
+        _itemCount = 0;
+        _canvasCount = 0;
+        var components = world.LiveComponents;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case SpriteRenderer { Sprite: not null } sprite:
+                    AddItem(sprite, SortingLayers.Rank(sprite.SortingLayerName), sprite.SortingOrder);
+                    break;
+                case MeshRenderer mesh:
+                    AddItem(mesh, SortingLayers.Rank(mesh.SortingLayerName), mesh.SortingOrder);
+                    break;
+                case Canvas canvas when IsRootCanvas(canvas):
+                    if (canvas.IsScreenSpace) AddCanvas(canvas);
+                    else AddItem(canvas, SortingLayers.Rank(canvas.SortingLayerName), canvas.SortingOrder);
+                    break;
+            }
+        }
+    }
+
+    private static bool IsRootCanvas(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true }) return false;
+        }
+        return true;
+    }
+
+    private void AddItem(Component target, int rank, int order)
+    {
+        if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[_itemCount++] = new DrawItem { Target = target, LayerRank = rank, Order = order, Depth = target.Transform.Position.Z };
+    }
+
+    private void AddCanvas(Canvas canvas)
+    {
+        if (_canvasCount == _screenCanvases.Length) Array.Resize(ref _screenCanvases, _screenCanvases.Length * 2);
+        _screenCanvases[_canvasCount++] = canvas;
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: few canvases, and equal orders keep their wake order.
+        for (var i = 1; i < _canvasCount; i++)
+        {
+            var c = _screenCanvases[i];
+            var j = i - 1;
+            while (j >= 0 && _screenCanvases[j].SortingOrder > c.SortingOrder)
+            {
+                _screenCanvases[j + 1] = _screenCanvases[j];
+                j--;
+            }
+            _screenCanvases[j + 1] = c;
+        }
+    }
+
+    // ---- world renderers ----
+
+    private void DrawWorldItem(Component target, Matrix3x2 worldToWindow, float unitToWindow)
+    {
+        switch (target)
+        {
+            case SpriteRenderer sprite:
+                {
+                    SetFrozen(sprite.Look == MaterialLook.Frozen);
+                    var m = ObjectMatrix(sprite.Transform) * worldToWindow;
+                    DrawPicture(sprite.Sprite!, m, sprite.FlipX, sprite.FlipY, sprite.Color);
+                    break;
+                }
+            case MeshRenderer mesh:
+                {
+                    SetFrozen(mesh.Look == MaterialLook.Frozen);
+                    var m = ObjectMatrix(mesh.Transform) * worldToWindow;
+                    if (mesh.Texture != null) DrawScrollingQuad(mesh, m);
+                    var parts = mesh.Parts;
+                    for (var i = 0; i < parts.Length; i++)
+                    {
+                        ref readonly var part = ref parts[i];
+                        if (part.Picture == null) continue;
+                        DrawPicture(part.Picture, part.Local * m, false, false, mesh.Color * part.Tint);
+                    }
+                    break;
+                }
+            case Canvas canvas:
+                SetFrozen(false);
+                DrawTree(canvas.Transform, worldToWindow, unitToWindow, 1f);
+                break;
+        }
+    }
+
+    /// <summary>A picture around its pivot, in world units, through <paramref name="m"/>.</summary>
+    private void DrawPicture(Picture picture, Matrix3x2 m, bool flipX, bool flipY, EngineColor tint)
+    {
+        var region = _atlas.Get(picture);
+        if (region.IsEmpty) return;
+        if (_frozenOn && !_frozen.IsShaderReady) tint *= FrozenLook.FallbackTint;
+        var size = picture.WorldSize;
+        var x0 = -picture.Pivot.X * size.X;
+        var y0 = -picture.Pivot.Y * size.Y;
+        float u0 = region.U0, u1 = region.U1, v0 = region.V0, v1 = region.V1;
+        if (flipX) (u0, u1) = (u1, u0);
+        if (flipY) (v0, v1) = (v1, v0);
+        Quad(region.TextureId, m, x0, y0, x0 + size.X, y0 + size.Y, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>The mesh's texture stretched over its quad, wrapped by the offset: up to four pieces at the seams.</summary>
+    private void DrawScrollingQuad(MeshRenderer mesh, Matrix3x2 m)
+    {
+        var region = _atlas.Get(mesh.Texture!);
+        if (region.IsEmpty) return;
+        var tint = mesh.Color;
+        if (_frozenOn && !_frozen.IsShaderReady) tint *= FrozenLook.FallbackTint;
+        var size = mesh.QuadSize;
+        var fu = Fraction(mesh.TextureOffset.X);
+        var fv = Fraction(mesh.TextureOffset.Y);
+        var left = -size.X / 2;
+        var bottom = -size.Y / 2;
+        var splitX = left + size.X * (1 - fu);
+        var splitY = bottom + size.Y * (1 - fv);
+        for (var sx = 0; sx < 2; sx++)
+        {
+            float x0 = sx == 0 ? left : splitX, x1 = sx == 0 ? splitX : left + size.X;
+            if (x1 - x0 <= 1e-6f) continue;
+            float s0 = sx == 0 ? fu : 0, s1 = sx == 0 ? 1 : fu;
+            for (var sy = 0; sy < 2; sy++)
+            {
+                float y0 = sy == 0 ? bottom : splitY, y1 = sy == 0 ? splitY : bottom + size.Y;
+                if (y1 - y0 <= 1e-6f) continue;
+                float t0 = sy == 0 ? fv : 0, t1 = sy == 0 ? 1 : fv;
+                var u0 = region.U0 + (region.U1 - region.U0) * s0;
+                var u1 = region.U0 + (region.U1 - region.U0) * s1;
+                var vTop = region.V1 - (region.V1 - region.V0) * t1;
+                var vBottom = region.V1 - (region.V1 - region.V0) * t0;
+                Quad(region.TextureId, m, x0, y0, x1, y1, u0, vTop, u1, vBottom, tint);
+            }
+        }
+    }
+
+    private static float Fraction(float v) => v - MathF.Floor(v);
+
+    // ---- UI ----
+
+    private void DrawTree(Transform node, Matrix3x2 spaceToWindow, float unitToWindow, float alpha)
+    {
+        var obj = node.GameObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        alpha *= GroupAlpha(obj);
+        if (alpha <= 0f) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true } image:
+                    DrawImage(image, spaceToWindow, alpha);
+                    break;
+                case UiText { IsActiveAndEnabled: true } text:
+                    DrawText(text, spaceToWindow, unitToWindow, alpha);
+                    break;
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], spaceToWindow, unitToWindow, alpha);
+    }
+
+    /// <summary>The one place a UI subtree's group alpha is applied: a canvas group on this object multiplies everything drawn at and below it.</summary>
+    private static float GroupAlpha(SceneObject obj) => obj.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+
+    private void DrawImage(Image image, Matrix3x2 spaceToWindow, float alpha)
+    {
+        var rt = image.GameObject.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var (x, y, w, h) = rt.Rect;
+        if (w <= 0 || h <= 0) return;
+        // The control's pressed or disabled look multiplies the colour; group alpha comes from the walk.
+        var color = image.Color * image.StateTint;
+        color = color with { A = color.A * alpha };
+        if (color.A <= 0) return;
+        var region = image.Sprite != null ? _atlas.Get(image.Sprite) : _atlas.White;
+        if (region.IsEmpty) return;
+        if (image.PreserveAspect && image.Sprite != null)
+        {
+            var aspect = image.Sprite.Size.X / image.Sprite.Size.Y;
+            if (w / h > aspect)
+            {
+                var fitted = h * aspect;
+                x += (w - fitted) / 2;
+                w = fitted;
+            }
+            else
+            {
+                var fitted = w / aspect;
+                y += (h - fitted) / 2;
+                h = fitted;
+            }
+        }
+        var m = ObjectMatrix(image.Transform) * spaceToWindow;
+        if (image.Type != ImageType.Filled)
+        {
+            Quad(region.TextureId, m, x, y, x + w, y + h, region.U0, region.V0, region.U1, region.V1, color);
+            return;
+        }
+        var fill = image.FillAmount;
+        if (fill <= 0f) return;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                Quad(region.TextureId, m, x, y, x + w * fill, y + h, region.U0, region.V0, region.U0 + (region.U1 - region.U0) * fill, region.V1, color);
+                break;
+            case FillMethod.Vertical:
+                Quad(region.TextureId, m, x, y, x + w, y + h * fill, region.U0, region.V1 - (region.V1 - region.V0) * fill, region.U1, region.V1, color);
+                break;
+            default:
+                DrawRadial(region, m, x, y, w, h, fill, color);
+                break;
+        }
+    }
+
+    /// <summary>A clock-hand fill: from 12 o'clock, clockwise, as a fan of up to five triangles.</summary>
+    private void DrawRadial(AtlasRegion region, Matrix3x2 m, float x, float y, float w, float h, float fill, EngineColor color)
+    {
+        var sweep = fill * 360f;
+        var c = ToWindowColor(color);
+        var center = new Vector2(0.5f, 0.5f);
+        ReadOnlySpan<float> angles = [0f, 45f, 135f, 225f, 315f, 360f];
+        for (var i = 0; i < angles.Length - 1; i++)
+        {
+            var a0 = angles[i];
+            if (sweep <= a0) break;
+            var a1 = MathF.Min(angles[i + 1], sweep);
+            var p0 = OnSquare(a0);
+            var p1 = OnSquare(a1);
+            _batch.Triangle(region.TextureId,
+                Place(center, m, x, y, w, h), Uv(center, region),
+                Place(p0, m, x, y, w, h), Uv(p0, region),
+                Place(p1, m, x, y, w, h), Uv(p1, region), c);
+        }
+    }
+
+    /// <summary>Where the hand at <paramref name="degrees"/> (clockwise from up) meets the unit square's edge.</summary>
+    private static Vector2 OnSquare(float degrees)
+    {
+        var r = degrees * (MathF.PI / 180f);
+        var d = new Vector2(MathF.Sin(r), MathF.Cos(r));
+        var k = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f + d.X * k, 0.5f + d.Y * k);
+    }
+
+    private static Vector2 Place(Vector2 unit, Matrix3x2 m, float x, float y, float w, float h) =>
+        Vector2.Transform(new Vector2(x + unit.X * w, y + unit.Y * h), m);
+
+    private static Vector2 Uv(Vector2 unit, AtlasRegion r) =>
+        new(r.U0 + (r.U1 - r.U0) * unit.X, r.V1 - (r.V1 - r.V0) * unit.Y);
+
+    private void DrawText(UiText text, Matrix3x2 spaceToWindow, float unitToWindow, float alpha)
+    {
+        var rt = text.GameObject.GetComponent<RectTransform>();
+        if (rt == null || text.FontSize <= 0) return;
+        var color = text.Color * text.StateTint;
+        color = color with { A = color.A * alpha };
+        if (color.A <= 0) return;
+        var om = ObjectMatrix(text.Transform);
+        var m = om * spaceToWindow;
+        var pixelHeight = text.FontSize * unitToWindow * new Vector2(om.M11, om.M12).Length();
+        var font = _fonts.Pick(pixelHeight);
+        var (x, y, w, h) = rt.Rect;
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(text, layout);
+        }
+        layout.Update(text, font, x, y, w, h);
+        var glyphs = layout.Glyphs;
+        if (text.Outline.A > 0)
+        {
+            var outline = text.Outline with { A = text.Outline.A * alpha };
+            var pad = font.OutlinePad * layout.Scale;
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                ref readonly var g = ref glyphs[i];
+                var r = font.Outline(g.Glyph);
+                if (r.IsEmpty) continue;
+                var tint = g.HasOwnColor ? outline with { A = outline.A * g.Color.A } : outline;
+                Quad(r.TextureId, m, g.X0 - pad, g.Y0 - pad, g.X1 + pad, g.Y1 + pad, r.U0, r.V0, r.U1, r.V1, tint);
+            }
+        }
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            var r = font.Region(g.Glyph);
+            if (r.IsEmpty) continue;
+            var tint = g.HasOwnColor ? g.Color with { A = g.Color.A * color.A } : color;
+            Quad(r.TextureId, m, g.X0, g.Y0, g.X1, g.Y1, r.U0, r.V0, r.U1, r.V1, tint);
+        }
+    }
+
+    // ---- primitives ----
+
+    private void SetFrozen(bool frozen)
+    {
+        if (frozen == _frozenOn) return;
+        _batch.Flush();
+        if (frozen) _frozen.Begin();
+        else _frozen.End();
+        _frozenOn = frozen;
+    }
+
+    private void Solid(float x, float y, float w, float h, EngineColor color)
+    {
+        var r = _atlas.White;
+        _batch.Quad(r.TextureId, new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h), r.U0, r.V0, r.U1, r.V1, ToWindowColor(color));
+    }
+
+    /// <summary>A local rectangle (y up; v0 at its top edge) through <paramref name="m"/> into window pixels.</summary>
+    private void Quad(uint texture, Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, EngineColor color)
+    {
+        var c = ToWindowColor(color);
+        if (c.A == 0) return;
+        _batch.Quad(texture,
+            Vector2.Transform(new Vector2(x0, y1), m),
+            Vector2.Transform(new Vector2(x1, y1), m),
+            Vector2.Transform(new Vector2(x1, y0), m),
+            Vector2.Transform(new Vector2(x0, y0), m),
+            u0, v0, u1, v1, c);
+    }
+
+    private static Matrix3x2 ObjectMatrix(Transform t)
+    {
+        var m = t.LocalToWorld;
+        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+    }
+
+    /// <summary>Straight-alpha engine colour to the premultiplied vertex colour the atlas blending expects.</summary>
+    private static RColor ToWindowColor(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RColor(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
+    {
+        _frozen.Dispose();
+        _atlas.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using CopperLark.Desktop.Rendering;
+using CopperLark.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace CopperLark.Desktop.Text;
+
+/// <summary>
+/// The game's typeface (DejaVu Sans, found through fontconfig) at a few pixel sizes, each loaded
+/// the first time a text of about that size is drawn. Without the file, Raylib's own font serves.
+/// </summary>
+public sealed class FontLibrary
+{
+    public const string FallbackPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>Loaded sizes, smallest first; a text uses the first at least ~90% of its pixel height.</summary>
+    private static readonly int[] Sizes = [32, 64, 128];
+
+    private readonly TextureAtlas _atlas;
+    private readonly EngineLog? _log;
+    private readonly GlyphFont?[] _fonts = new GlyphFont?[Sizes.Length];
+    private readonly int[] _codepoints = FontCodepoints.All();
+    private GlyphFont? _builtIn;
+
+    public FontLibrary(TextureAtlas atlas, EngineLog? log = null)
+    {
+        _atlas = atlas;
+        _log = log;
+        FontPath = FindFontFile();
+        if (FontPath == null) _log?.Warning("No TrueType font found; texts use the built-in font (Latin only).");
+        else _log?.Info($"Font: {FontPath}");
+    }
+
+    /// <summary>The TrueType file in use; null when the built-in font is used.</summary>
+    public string? FontPath { get; }
+
+    /// <summary>The font for text drawn <paramref name="pixelHeight"/> window pixels high.</summary>
+    public GlyphFont Pick(float pixelHeight)
+    {
+        if (FontPath == null) return _builtIn ??= new GlyphFont(Raylib.GetFontDefault(), _atlas);
+        var i = 0;
+        while (i < Sizes.Length - 1 && pixelHeight > Sizes[i] * 1.1f) i++;
+        return _fonts[i] ??= Load(Sizes[i]);
+    }
+
+    private GlyphFont Load(int size)
+    {
+        var font = Raylib.LoadFontEx(FontPath!, size, _codepoints, _codepoints.Length);
+        if (font.GlyphCount <= 0)
+        {
+            _log?.Warning($"Could not load {FontPath} at {size} px; using the built-in font.");
+            return _builtIn ??= new GlyphFont(Raylib.GetFontDefault(), _atlas);
+        }
+        var glyphs = new GlyphFont(font, _atlas);
+        Raylib.UnloadFont(font);
+        return glyphs;
+    }
+
+    private static string? FindFontFile()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process != null)
+            {
+                var path = process.StandardOutput.ReadToEnd().Trim();
+                process.WaitForExit(2000);
+                if (path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))) return path;
+            }
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No fontconfig on this machine.
+        }
+        return File.Exists(FallbackPath) ? FallbackPath : null;
+    }
+}

@@ -1,0 +1,158 @@
+using CopperLark.Desktop.Rendering;
+using Raylib_cs;
+
+namespace CopperLark.Desktop.Text;
+
+/// <summary>
+/// One font at one pixel size, its glyphs copied into the atlas. Metrics are in font pixels: a
+/// line is <see cref="BaseSize"/> high; a glyph's offsets are from the pen at the line's top.
+/// An outlined copy of a glyph is made the first time an outlined text needs it.
+/// </summary>
+public sealed unsafe class GlyphFont
+{
+    private readonly Dictionary<int, int> _index = new();
+    private readonly TextureAtlas _atlas;
+    private readonly int[] _advance;
+    private readonly int[] _offsetX;
+    private readonly int[] _offsetY;
+    private readonly int[] _width;
+    private readonly int[] _height;
+    private readonly byte[][] _alpha;
+    private readonly AtlasRegion[] _regions;
+    private readonly AtlasRegion[] _outlines;
+    private readonly int _fallback;
+
+    public GlyphFont(Font font, TextureAtlas atlas)
+    {
+        _atlas = atlas;
+        BaseSize = Math.Max(1, font.BaseSize);
+        var count = font.GlyphCount;
+        _advance = new int[count];
+        _offsetX = new int[count];
+        _offsetY = new int[count];
+        _width = new int[count];
+        _height = new int[count];
+        _alpha = new byte[count][];
+        _regions = new AtlasRegion[count];
+        _outlines = new AtlasRegion[count];
+        for (var i = 0; i < count; i++)
+        {
+            var g = font.Glyphs[i];
+            var image = g.Image;
+            _offsetX[i] = g.OffsetX;
+            _offsetY[i] = g.OffsetY;
+            _width[i] = image.Width;
+            _height[i] = image.Height;
+            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : image.Width;
+            _alpha[i] = AlphaOf(image);
+            if (image.Width > 0 && image.Height > 0) _regions[i] = atlas.Add(image.Width, image.Height, WhiteWithAlpha(_alpha[i]));
+            _index.TryAdd(g.Value, i);
+        }
+        _fallback = _index.TryGetValue(FontCodepoints.Fallback, out var q) ? q : 0;
+        OutlinePad = (int)MathF.Ceiling(OutlineRadius) + 1;
+    }
+
+    public int BaseSize { get; }
+
+    /// <summary>Thickness of an outline in font pixels (it grows with the font).</summary>
+    public float OutlineRadius => MathF.Max(1.5f, BaseSize * 0.06f);
+
+    /// <summary>How far an outlined glyph reaches past the plain one on each side, in font pixels.</summary>
+    public int OutlinePad { get; }
+
+    public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
+
+    public bool Has(int codepoint) => _index.ContainsKey(codepoint);
+
+    public int Advance(int glyph) => _advance[glyph];
+
+    public int OffsetX(int glyph) => _offsetX[glyph];
+
+    public int OffsetY(int glyph) => _offsetY[glyph];
+
+    public int Width(int glyph) => _width[glyph];
+
+    public int Height(int glyph) => _height[glyph];
+
+    public AtlasRegion Region(int glyph) => _regions[glyph];
+
+    public AtlasRegion Outline(int glyph)
+    {
+        var r = _outlines[glyph];
+        if (!r.IsEmpty || _width[glyph] == 0) return r;
+        r = _atlas.Add(_width[glyph] + 2 * OutlinePad, _height[glyph] + 2 * OutlinePad, WhiteWithAlpha(Dilate(glyph)));
+        _outlines[glyph] = r;
+        return r;
+    }
+
+    private byte[] Dilate(int glyph)
+    {
+        int w = _width[glyph], h = _height[glyph], pad = OutlinePad;
+        int ow = w + 2 * pad, oh = h + 2 * pad;
+        var src = _alpha[glyph];
+        var dst = new byte[ow * oh];
+        var radius = OutlineRadius;
+        var reach = (int)MathF.Ceiling(radius + 0.5f);
+        for (var y = 0; y < oh; y++)
+        {
+            for (var x = 0; x < ow; x++)
+            {
+                var best = 0f;
+                for (var dy = -reach; dy <= reach; dy++)
+                {
+                    var sy = y - pad + dy;
+                    if ((uint)sy >= (uint)h) continue;
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        var sx = x - pad + dx;
+                        if ((uint)sx >= (uint)w) continue;
+                        var a = src[sy * w + sx];
+                        if (a == 0) continue;
+                        var weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        best = MathF.Max(best, a * weight);
+                    }
+                }
+                dst[y * ow + x] = (byte)best;
+            }
+        }
+        return dst;
+    }
+
+    private static byte[] AlphaOf(Image image)
+    {
+        var n = image.Width * image.Height;
+        var alpha = new byte[Math.Max(0, n)];
+        if (n <= 0 || image.Data == null) return alpha;
+        var p = (byte*)image.Data;
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedGrayscale:
+                for (var i = 0; i < n; i++) alpha[i] = p[i];
+                break;
+            case PixelFormat.UncompressedGrayAlpha:
+                for (var i = 0; i < n; i++) alpha[i] = p[i * 2 + 1];
+                break;
+            case PixelFormat.UncompressedR8G8B8A8:
+                for (var i = 0; i < n; i++) alpha[i] = p[i * 4 + 3];
+                break;
+            default:
+                var colors = Raylib.LoadImageColors(image);
+                for (var i = 0; i < n; i++) alpha[i] = colors[i].A;
+                Raylib.UnloadImageColors(colors);
+                break;
+        }
+        return alpha;
+    }
+
+    /// <summary>White glyph pixels, premultiplied: every channel is the coverage.</summary>
+    private static byte[] WhiteWithAlpha(byte[] alpha)
+    {
+        var rgba = new byte[alpha.Length * 4];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            var a = alpha[i];
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = rgba[i * 4 + 3] = a;
+        }
+        return rgba;
+    }
+}

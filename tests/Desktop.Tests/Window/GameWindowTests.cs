@@ -1,0 +1,111 @@
+namespace CopperLark.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("copperlark-window-").FullName;
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    [Fact]
+    public void The_title_screen_shows_the_tavern_wall_and_the_bright_title()
+    {
+        var shot = Path.Combine(_dir, "shots", "title.png");
+        var run = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--scene", "Logo", "--screenshot", shot, "--at-frame", "30");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // Wall beside the windows and below the sign: warm browns, neither black bars nor blank.
+        foreach (var (x, y) in new[] { (640, 530), (270, 200), (1010, 200), (640, 120) })
+        {
+            var (r, g, b) = png[x, y];
+            Assert.True(r > g && g > b && r is > 40 and < 235, $"wall pixel ({x},{y}) is ({r},{g},{b})");
+        }
+
+        // The title's letters are the only light gold on the dark sign.
+        int gold = 0, dark = 0;
+        for (var y = 300; y < 410; y++)
+        {
+            for (var x = 360; x < 920; x++)
+            {
+                var (r, g, b) = png[x, y];
+                if (r > 235 && g > 195 && b is > 90 and < 190) gold++;
+                if (r < 110 && g < 80 && b < 60) dark++;
+            }
+        }
+        Assert.True(gold > 4000, $"only {gold} title-gold pixels");
+        Assert.True(dark > 20000, $"only {dark} dark sign pixels around the title");
+        // Outside the title's rows the sign has no gold.
+        for (var x = 300; x < 980; x++) Assert.False(png[x, 470].R > 235 && png[x, 470].G > 195, $"gold at ({x},470)");
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus' (try --help)", "--bogus")]
+    [InlineData("--frames needs a whole number, not 'ten'", "--frames", "ten")]
+    [InlineData("--scene: no scene named 'Nowhere' (known: BattleLearn, ", "--scene", "Nowhere")]
+    [InlineData("{script}:2: unknown command 'jump'", "--script", "{script}")]
+    public void A_bad_command_line_prints_one_line_and_exits_2(string message, params string[] args)
+    {
+        var script = Path.Combine(_dir, "bad.script");
+        File.WriteAllText(script, "@1 tap 10 10\n@2 jump\n");
+        var argv = new List<string> { "--data-dir", DataDir };
+        foreach (var a in args) argv.Add(a.Replace("{script}", script));
+
+        var run = GameProcess.Run(display.Display, argv.ToArray());
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith(message.Replace("{script}", script), run.Stderr);
+        Assert.DoesNotContain('\n', run.Stderr.TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void A_script_that_quits_ends_the_run_cleanly_and_the_log_tells_what_happened()
+    {
+        var script = Path.Combine(_dir, "quit.script");
+        File.WriteAllText(script, "# tap the sign, press a key, leave\n@5 tap 640 360\n@8 key Enter\n0.2 text \"Ёж\"\n@20 quit\n");
+
+        var run = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--script", script);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var log = File.ReadAllLines(Path.Combine(DataDir, "copperlark.log"));
+        Assert.Contains(log, l => l.EndsWith("[Info] Scene 'Start' active.", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith("[Info] Copper Lark closed after 20 frames.", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("[Error]", StringComparison.Ordinal));
+        Assert.All(log, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[(Info|Warning|Error)\] ", l));
+        // The console got the same lines.
+        Assert.Contains("Scene 'Start' active.", run.Stdout);
+    }
+
+    [Fact]
+    public void A_first_start_saves_a_fresh_record_and_opens_the_first_battle_and_the_next_start_reads_it()
+    {
+        var first = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--frames", "20");
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
+        Assert.Contains("Game data initialized at first time", first.Stdout);
+        Assert.Contains("Scene 'BattleLearn' active.", first.Stdout);
+
+        var settings = File.ReadAllText(Path.Combine(DataDir, "settings.json"));
+        Assert.Contains("SaveGame", settings);
+        using (var doc = System.Text.Json.JsonDocument.Parse(settings))
+        {
+            var record = doc.RootElement.GetProperty("values").GetProperty("SaveGame").GetProperty("string").GetString()!;
+            using var save = System.Text.Json.JsonDocument.Parse(record);
+            Assert.Equal(10, save.RootElement.GetProperty("heroes").GetArrayLength());
+        }
+
+        var second = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--frames", "20");
+        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Stderr}");
+        Assert.Contains("Game successfully loaded", second.Stdout);
+        Assert.DoesNotContain("Game data initialized at first time", second.Stdout);
+        // Hero 4 is still locked on a fresh record, so the tutorial tavern comes next.
+        Assert.Contains("Scene 'TavernTutor' active.", second.Stdout);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+}
