@@ -104,8 +104,10 @@ public sealed class AnimationState : ICloneRemappable
         var d = entry.Animation.Duration;
         var a = Math.Min(from, d);
         var b = Math.Min(to, d);
-        foreach (var e in entry.Animation.Events)
+        var events = entry.Animation.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (!Crossed(e.Time, a, b, includeFrom)) continue;
             if (!Fire(track, entry, e)) return;
         }
@@ -122,8 +124,9 @@ public sealed class AnimationState : ICloneRemappable
         {
             var passStart = k * d;
             if (passStart > to) break;
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 if (!Crossed(passStart + e.Time, from, to, includeFrom)) continue;
                 if (!Fire(track, entry, e)) return;
             }

@@ -95,10 +95,12 @@ public class UnitPuppetTests
             Assert.InRange(bone.WorldPosition.X, -reach, reach);
             Assert.InRange(bone.WorldPosition.Y, -0.05f, max.Y);
         }
-        // Facing right: the head sits at or ahead of the hips, and more of the figure's reach is in front.
-        var head = skeleton.FindBone("head")!.WorldPosition;
-        Assert.True(head.X >= -0.02f, $"{name} looks back");
-        Assert.True(max.X > -min.X * 0.8f, $"{name} leans back");
+        // Facing right: the head is not behind the hips, and the blow carries the body forward (+x).
+        Assert.True(skeleton.FindBone("head")!.WorldPosition.X >= -0.02f, $"{name} looks back");
+        var restX = skeleton.Bones.Average(b => b.WorldPosition.X);
+        var attack = data.FindAnimation("attack")!;
+        ArtProbe.Pose(skeleton, attack, attack.Events.Single(e => e.Data.Name == "shoot").Time);
+        Assert.True(skeleton.Bones.Average(b => b.WorldPosition.X) > restX + 0.02f, $"{name} strikes backwards");
     }
 
     [Theory]

@@ -210,7 +210,7 @@ public class LevelFlowTests
             }
             last = state;
         }
-        Assert.True(PanelShown(manager.PopUpButton), "The level did not end.");
+        Assert.True(PanelShown(manager.PopUpButton!), "The level did not end.");
         return run;
     }
 }

@@ -85,76 +85,90 @@ internal static class Beasts
             .Build();
     }
 
-    // A giant black-and-purple spider: round abdomen with a red mark, a cluster of eyes, fangs.
+    // A giant black-and-purple spider: round abdomen with a red mark, a cluster of red eyes, pale fangs.
     public static SkeletonData Spider()
     {
         var shell = Hex("3b2f45");
-        var far = Dark(shell, 0.3f);
+        var far = Dark(shell, 0.35f);
         var mark = Hex("d8402f");
-        const float lift = 0.72f;
-        Picture Leg(string n, Color c, float knee, float foot) => Ink.Part(n, MathF.Min(0f, MathF.Min(knee, foot)) - 0.1f, -lift - 0.06f, MathF.Max(0f, MathF.Max(knee, foot)) + 0.1f, 0.62f, ink =>
-        {
-            ink.Line(0f, 0f, knee, 0.5f, 0.06f, c);
-            ink.Line(knee, 0.5f, foot, -lift + 0.02f, 0.045f, c);
-            ink.Flat.Circle(knee, 0.5f, 0.035f, Light(c, 0.25f));
-        });
+        const float lift = 0.84f;
+        Picture Leg(string n, Color c, float knee, float kneeHeight, float foot, float thick) =>
+            Ink.Part(n, MathF.Min(0f, MathF.Min(knee, foot)) - 0.1f, -lift - 0.06f, MathF.Max(0f, MathF.Max(knee, foot)) + 0.1f, kneeHeight + 0.1f, ink =>
+            {
+                ink.Line(0f, 0f, knee, kneeHeight, thick, c);
+                ink.Line(knee, kneeHeight, foot, -lift + 0.03f, thick * 0.75f, c);
+                ink.Flat.Circle(knee, kneeHeight, thick * 0.6f, Light(c, 0.3f));
+            });
+        // Hip x, knee x, foot x for the four legs of a side, front to back.
+        var legs = new[] { (0.16f, 0.42f, 0.78f), (0.06f, 0.2f, 0.4f), (-0.04f, -0.14f, -0.3f), (-0.12f, -0.38f, -0.7f) };
         var b = new SkeletonBuilder("Spider")
             .Bone("root")
             .Bone("body", "root", y: lift)
-            .Bone("abdomen", "body", x: -0.28f, y: 0.06f)
+            .Bone("abdomen", "body", x: -0.3f, y: 0.08f)
             .Bone("head", "body", x: 0.26f, y: -0.02f);
-        var spots = new[] { (0.18f, 0.34f, 0.6f), (0.08f, 0.18f, 0.3f), (-0.04f, -0.12f, -0.2f), (-0.14f, -0.36f, -0.56f) };
-        for (var i = 0; i < 4; i++) b.Bone("legB" + i, "body", x: spots[i].Item1 - 0.04f, y: 0.02f);
-        for (var i = 0; i < 4; i++) b.Bone("legF" + i, "body", x: spots[i].Item1 + 0.02f);
-        for (var i = 0; i < 4; i++) b.Slot("legB" + i, "legB" + i, Leg("spider.legB" + i, far, spots[i].Item2 * 0.9f, spots[i].Item3 * 0.9f));
-        b.Slot("abdomen", "abdomen", Ink.Part("spider.abdomen", -0.55f, -0.45f, 0.45f, 0.55f, ink =>
+        for (var i = 0; i < 4; i++) b.Bone("legB" + i, "body", x: legs[i].Item1 - 0.05f, y: 0.04f);
+        for (var i = 0; i < 4; i++) b.Bone("legF" + i, "body", x: legs[i].Item1 + 0.03f);
+        for (var i = 0; i < 4; i++) b.Slot("legB" + i, "legB" + i, Leg("spider.legB" + i, far, legs[i].Item2 * 0.8f - 0.05f, 0.42f, legs[i].Item3 * 0.85f - 0.05f, 0.05f));
+        b.Slot("abdomen", "abdomen", Ink.Part("spider.abdomen", -0.6f, -0.45f, 0.45f, 0.62f, ink =>
             {
-                ink.Ellipse(-0.06f, 0.12f, 0.42f, 0.36f, shell);
-                ink.Flat.Ellipse(-0.14f, 0.26f, 0.16f, 0.1f, Light(shell, 0.2f));
-                ink.Flat.Poly(mark, -0.06f, 0.12f, 0.04f, 0.0f, -0.06f, -0.12f, -0.16f, 0.0f);
+                ink.Ellipse(-0.08f, 0.12f, 0.46f, 0.4f, shell);
+                ink.Flat.Ellipse(-0.18f, 0.3f, 0.18f, 0.1f, Light(shell, 0.22f));
+                ink.Flat.Poly(mark, -0.08f, 0.16f, 0.04f, 0.02f, -0.08f, -0.12f, -0.2f, 0.02f);
+                ink.Flat.Circle(-0.36f, 0.0f, 0.04f, Light(shell, 0.15f));
             }))
-         .Slot("head", "head", Ink.Part("spider.head", -0.3f, -0.35f, 0.4f, 0.35f, ink =>
+         .Slot("head", "head", Ink.Part("spider.head", -0.3f, -0.35f, 0.42f, 0.35f, ink =>
             {
-                ink.Line(0.16f, -0.04f, 0.22f, -0.22f, 0.04f, Hex("e8e0c8"));
-                ink.Line(0.08f, -0.06f, 0.12f, -0.24f, 0.04f, Hex("e8e0c8"));
-                ink.Ellipse(0.0f, 0.02f, 0.24f, 0.2f, Light(shell, 0.08f));
-                foreach (var (x, y, r) in new[] { (0.12f, 0.1f, 0.045f), (0.2f, 0.04f, 0.035f), (0.05f, 0.14f, 0.03f), (0.17f, 0.14f, 0.025f) })
+                ink.Line(0.16f, -0.04f, 0.24f, -0.24f, 0.045f, Hex("e8e0c8"));
+                ink.Line(0.06f, -0.06f, 0.1f, -0.26f, 0.045f, Hex("e8e0c8"));
+                ink.Ellipse(0.0f, 0.02f, 0.25f, 0.2f, Light(shell, 0.1f));
+                foreach (var (x, y, r) in new[] { (0.13f, 0.1f, 0.05f), (0.21f, 0.03f, 0.04f), (0.05f, 0.15f, 0.035f), (0.18f, 0.15f, 0.03f) })
                 {
                     ink.Flat.Circle(x, y, r, mark);
                     ink.Flat.Circle(x + r * 0.3f, y + r * 0.3f, r * 0.35f, White);
                 }
             }));
-        for (var i = 0; i < 4; i++) b.Slot("legF" + i, "legF" + i, Leg("spider.legF" + i, shell, spots[i].Item2, spots[i].Item3));
+        for (var i = 0; i < 4; i++) b.Slot("legF" + i, "legF" + i, Leg("spider.legF" + i, shell, legs[i].Item2, 0.52f, legs[i].Item3, 0.065f));
         return b
             .Animation("idle", 1.2f, a =>
             {
                 a.Translate("body", (0f, 0f, 0f), (0.6f, 0f, -0.04f), (1.2f, 0f, 0f))
-                 .Scale("abdomen", (0f, 1f, 1f), (0.6f, 1.04f, 1.06f), (1.2f, 1f, 1f));
-                for (var i = 0; i < 4; i++) a.Rotate("legF" + i, (0f, 0f), (0.6f, i % 2 == 0 ? 3f : -3f), (1.2f, 0f));
+                 .Scale("abdomen", (0f, 1f, 1f), (0.6f, 1.04f, 1.06f), (1.2f, 1f, 1f))
+                 .Rotate("head", (0f, 0f), (0.6f, -4f), (1.2f, 0f));
+                for (var i = 0; i < 4; i++) a.Rotate("legF" + i, (0f, 0f), (0.6f, Lift(legs[i].Item3, 3f)), (1.2f, 0f));
             })
             .Animation("move", 0.6f, a =>
             {
+                // Legs step in two alternating sets; a step only ever lifts the foot.
                 for (var i = 0; i < 4; i++)
                 {
-                    var s = i % 2 == 0 ? 14f : -14f;
-                    a.Rotate("legF" + i, (0f, s), (0.3f, -s), (0.6f, s));
-                    a.Rotate("legB" + i, (0f, -s), (0.3f, s), (0.6f, -s));
+                    var first = i % 2 == 0;
+                    Step(a, "legF" + i, first, Lift(legs[i].Item3, 16f));
+                    Step(a, "legB" + i, !first, Lift(legs[i].Item3, 16f));
                 }
-                a.Translate("body", (0f, 0f, 0f), (0.15f, 0f, 0.04f), (0.3f, 0f, 0f), (0.45f, 0f, 0.04f), (0.6f, 0f, 0f));
+                a.Translate("body", (0f, 0f, 0f), (0.15f, 0.02f, 0.04f), (0.3f, 0f, 0f), (0.45f, 0.02f, 0.04f), (0.6f, 0f, 0f));
             })
             .Animation("attack", 0.7f, a => a
                 .Rotate("body", (0f, 0f), (0.25f, 16f), (0.38f, -10f), (0.55f, -6f), (0.7f, 0f))
-                .Translate("body", (0f, 0f, 0f), (0.25f, -0.06f, 0.1f), (0.38f, 0.22f, -0.04f), (0.55f, 0.18f, -0.02f), (0.7f, 0f, 0f))
-                .Rotate("legF0", (0f, 0f), (0.25f, 40f), (0.38f, -10f), (0.7f, 0f))
-                .Rotate("legB0", (0f, 0f), (0.25f, 35f), (0.38f, -10f), (0.7f, 0f))
+                .Translate("body", (0f, 0f, 0f), (0.25f, -0.06f, 0.1f), (0.38f, 0.22f, -0.02f), (0.55f, 0.18f, 0f), (0.7f, 0f, 0f))
+                .Rotate("legF0", (0f, 0f), (0.25f, 40f), (0.38f, 4f), (0.7f, 0f))
+                .Rotate("legB0", (0f, 0f), (0.25f, 35f), (0.38f, 4f), (0.7f, 0f))
                 .Rotate("head", (0f, 0f), (0.25f, 8f), (0.38f, -14f), (0.7f, 0f))
                 .Event(0.38f, "shoot"))
             .Animation("ability_active", 1.2f, a => a
                 .Translate("root", (0f, 0f, 0f), (0.3f, 0f, -0.08f), (0.6f, 0.2f, 0.55f), (0.85f, 0.3f, 0f), (1.2f, 0f, 0f))
                 .Scale("root", (0f, 1f, 1f), (0.3f, 1.1f, 0.85f), (0.6f, 0.95f, 1.05f), (0.85f, 1.15f, 0.85f), (1.0f, 1f, 1f), (1.2f, 1f, 1f))
-                .Rotate("legF0", (0f, 0f), (0.6f, 50f), (0.85f, -10f), (1.2f, 0f))
-                .Rotate("legF1", (0f, 0f), (0.6f, 30f), (0.85f, -5f), (1.2f, 0f))
+                .Rotate("legF0", (0f, 0f), (0.6f, 50f), (0.85f, 4f), (1.2f, 0f))
+                .Rotate("legF1", (0f, 0f), (0.6f, 30f), (0.85f, 4f), (1.2f, 0f))
                 .Rotate("head", (0f, 0f), (0.6f, 10f), (0.85f, -16f), (1.2f, 0f)))
             .Build();
+    }
+
+    /// <summary>The turn that raises a foot lying at <paramref name="footX"/> from its hip: forward feet turn up counter-clockwise.</summary>
+    private static float Lift(float footX, float degrees) => footX >= 0f ? degrees : -degrees;
+
+    private static void Step(SkeletonAnimationBuilder a, string bone, bool first, float lift)
+    {
+        if (first) a.Rotate(bone, (0f, 0f), (0.15f, lift), (0.3f, 0f), (0.6f, 0f));
+        else a.Rotate(bone, (0f, 0f), (0.3f, 0f), (0.45f, lift), (0.6f, 0f));
     }
 }

@@ -33,6 +33,9 @@ internal sealed class Biped
     /// <summary>Hovers instead of walking (the legs only trail).</summary>
     public bool Floats { get; init; }
 
+    /// <summary>The arms are wings: they beat while idling and moving.</summary>
+    public bool Flaps { get; init; }
+
     public Picture? Back { get; init; }
     public Placement BackAt { get; init; }
     public Picture? ItemBack { get; init; }
@@ -57,6 +60,9 @@ internal sealed class Biped
 
     /// <summary>Both hands on the weapon: the other arm follows the weapon arm.</summary>
     public bool TwoHanded { get; init; }
+
+    /// <summary>The attack's own keys (they must raise "shoot"); null uses <see cref="Strike"/>.</summary>
+    public Action<SkeletonAnimationBuilder>? Attack { get; init; }
 
     public float AbilityDuration { get; init; } = 1.2f;
 
@@ -104,7 +110,11 @@ internal sealed class Biped
 
         s.Animation("idle", 1.2f, Idle)
          .Animation("move", 0.6f, Move)
-         .Animation("attack", 0.7f, a => StrikeKeys(a, Strike, 1f, "shoot"))
+         .Animation("attack", 0.7f, a =>
+         {
+             if (Attack != null) Attack(a);
+             else StrikeKeys(a, Strike, 1f, "shoot");
+         })
          .Animation("ability_active", AbilityDuration, a =>
          {
              if (Ability != null) Ability(a);
@@ -125,10 +135,22 @@ internal sealed class Biped
     {
         var t = a.Duration;
         a.Scale("body", (0f, 1f, 1f), (t * 0.5f, 1.01f, 1.035f), (t, 1f, 1f))
-         .Rotate("head", (0f, 0f), (t * 0.5f, -2.5f), (t, 0f))
-         .Rotate("armF", (0f, 0f), (t * 0.5f, -3f), (t, 0f))
-         .Rotate("armB", (0f, 0f), (t * 0.5f, 3f), (t, 0f));
+         .Rotate("head", (0f, 0f), (t * 0.5f, -2.5f), (t, 0f));
+        if (Flaps) Beat(a, 2, 40f);
+        else a.Rotate("armF", (0f, 0f), (t * 0.5f, -3f), (t, 0f)).Rotate("armB", (0f, 0f), (t * 0.5f, 3f), (t, 0f));
         if (Floats) a.Bob("hip", 0.07f).Swing("legB", 4f).Swing("legF", -4f);
+    }
+
+    /// <summary>Wing beats: down (towards the feet) and back up, evenly over the animation.</summary>
+    private static void Beat(SkeletonAnimationBuilder a, int beats, float degrees)
+    {
+        var step = a.Duration / beats;
+        for (var i = 0; i < beats; i++)
+        {
+            var t0 = i * step;
+            a.Rotate("armF", (t0, 0f), (t0 + step * 0.4f, -degrees), (t0 + step, 0f));
+            a.Rotate("armB", (t0, 0f), (t0 + step * 0.4f, -degrees * 0.9f), (t0 + step, 0f));
+        }
     }
 
     public void Move(SkeletonAnimationBuilder a)
@@ -140,13 +162,16 @@ internal sealed class Biped
             a.Translate("hip", (0f, 0f, 0f), (2 * q, 0f, 0.06f), (t, 0f, 0f))
              .Rotate("body", (0f, -10f), (t, -10f))
              .Rotate("legB", (0f, 25f), (t, 25f))
-             .Rotate("legF", (0f, 20f), (2 * q, 28f), (t, 20f))
-             .Swing("armF", 8f).Swing("armB", -8f);
+             .Rotate("legF", (0f, 20f), (2 * q, 28f), (t, 20f));
+            if (Flaps) Beat(a, 2, 50f);
+            else a.Swing("armF", 8f).Swing("armB", -8f);
             return;
         }
         const float stride = 24f;
-        var drop = -HipHeight * (1f - MathF.Cos(stride * MathF.PI / 180f));
-        var armed = Strike is Strike.Shot or Strike.Cast ? 10f : 16f;
+        // At full stride the trailing toe is the lowest point: keep it on the ground.
+        var rad = stride * MathF.PI / 180f;
+        var drop = HipHeight * MathF.Cos(rad) + 0.2f * MathF.Sin(rad) - HipHeight;
+        var armed = TwoHanded ? 4f : Strike is Strike.Shot or Strike.Cast ? 10f : 16f;
         a.Rotate("legF", (0f, stride), (q, 0f), (2 * q, -stride), (3 * q, 0f), (t, stride))
          .Rotate("legB", (0f, -stride), (q, 0f), (2 * q, stride), (3 * q, 0f), (t, -stride))
          .Translate("hip", (0f, 0f, drop), (q, 0f, 0.015f), (2 * q, 0f, drop), (3 * q, 0f, 0.015f), (t, 0f, drop))
@@ -193,9 +218,11 @@ internal sealed class Biped
                 break;
             case Strike.Shot:
                 hit = 0.6f;
-                a.Rotate(w, (0f, 0f), (t * 0.25f, 85f), (t * 0.8f, 85f), (t, 0f))
-                 .Rotate(wh, (0f, 0f), (t * 0.25f, -85f), (t * 0.8f, -85f), (t, 0f))
-                 .Rotate(o, (0f, 0f), (t * 0.25f, 80f), (t * 0.5f, 72f), (t * hit, 96f), (t * 0.8f, 90f), (t, 0f))
+                var up = 90f - (WeaponInBackHand ? ArmBackRest : ArmFrontRest);
+                var draw = 80f - (WeaponInBackHand ? ArmFrontRest : ArmBackRest);
+                a.Rotate(w, (0f, 0f), (t * 0.25f, up), (t * 0.8f, up), (t, 0f))
+                 .Rotate(wh, (0f, 0f), (t * 0.25f, -up), (t * 0.8f, -up), (t, 0f))
+                 .Rotate(o, (0f, 0f), (t * 0.25f, draw), (t * 0.5f, draw - 8f), (t * hit, draw + 16f), (t * 0.8f, draw + 10f), (t, 0f))
                  .Translate(o, (0f, 0f, 0f), (t * 0.25f, 0f, 0f), (t * 0.5f, -0.14f, 0.02f), (t * hit, 0f, 0f), (t, 0f, 0f))
                  .Rotate("body", (0f, 0f), (t * 0.25f, -3f), (t * hit, -6f), (t, 0f));
                 break;

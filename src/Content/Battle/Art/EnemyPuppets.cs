@@ -22,9 +22,9 @@ internal static class EnemyPuppets
         "Ghoul" => Ghoul(),
         "Troll" => Troll(),
         "Wraith" => Wraith(),
-        "Golem" => Golem("Golem", 1.05f, Hex("8d8a80"), Hex("6fd0ff")),
+        "Golem" => Golem(),
         "Ogre" => Ogre(),
-        "BossRock" => Golem("BossRock", 1.85f, Hex("7d6f5e"), Hex("ff8a3a")),
+        "BossRock" => BossRock(),
         "BigFoot" => BigFoot(),
         "Demon" => Demon(),
         _ => throw new ArgumentException($"No enemy '{enemy}'.", nameof(enemy)),
@@ -206,47 +206,82 @@ internal static class EnemyPuppets
         }.Build();
     }
 
-    // Harpy: bird woman flying on purple wings, bird legs with talons, wild hair.
+    // Harpy: bird woman hovering on raised purple wings, feather crest, tail fan, golden talons.
     private static SkeletonData Harpy()
     {
         var feather = Hex("7b4fa0");
         var skin = Hex("e7c3b0");
-        Picture Wing(string n, Color c) => Ink.Part(n, -0.6f, -0.7f, 0.3f, 0.12f, ink =>
+        var talon = Hex("e0b84a");
+        Picture Wing(string n, Color c) => Ink.Part(n, -0.3f, -0.7f, 0.3f, 0.12f, ink =>
         {
-            ink.Poly(c, -0.05f, 0.06f, 0.1f, 0.0f, 0.12f, -0.3f, 0.0f, -0.62f, -0.14f, -0.52f, -0.3f, -0.58f, -0.36f, -0.4f, -0.52f, -0.42f, -0.4f, -0.14f);
-            ink.Flat.Poly(Light(c, 0.25f), 0.0f, 0.0f, 0.06f, -0.3f, -0.06f, -0.5f, -0.2f, -0.2f);
+            ink.Poly(c, -0.06f, 0.06f, 0.08f, 0.04f, 0.2f, -0.25f, 0.16f, -0.46f, 0.06f, -0.64f, -0.04f, -0.52f, -0.12f, -0.55f, -0.16f, -0.4f, -0.24f, -0.38f, -0.16f, -0.16f);
+            ink.Flat.Poly(Light(c, 0.25f), -0.02f, 0.0f, 0.1f, -0.25f, 0.06f, -0.5f, -0.06f, -0.25f);
+            ink.Flat.Line(0.02f, -0.08f, 0.06f, -0.54f, 0.02f, Dark(c, 0.3f));
         });
-        Picture Talon(string n, Color c) => Ink.Part(n, -0.14f, -0.76f, 0.22f, 0.08f, ink =>
+        Picture Talon(string n, Color c) => Ink.Part(n, -0.14f, -0.8f, 0.24f, 0.08f, ink =>
         {
-            ink.Box(-0.07f, -0.3f, 0.07f, 0.05f, feather, 0.06f);
-            ink.Line(0f, -0.3f, 0f, -0.66f, 0.04f, c);
-            ink.Poly(c, -0.06f, -0.64f, 0.18f, -0.7f, 0.16f, -0.72f, -0.06f, -0.72f);
+            ink.Box(-0.08f, -0.32f, 0.08f, 0.05f, feather, 0.07f);
+            ink.Line(0f, -0.3f, 0.02f, -0.68f, 0.045f, c);
+            ink.Poly(c, -0.08f, -0.7f, 0.08f, -0.64f, 0.2f, -0.72f, 0.16f, -0.76f, -0.08f, -0.76f);
         });
         return new Biped("Harpy")
         {
             Floats = true,
-            Strike = Strike.Claw,
-            ArmBackRest = 40f,
-            ArmFrontRest = 30f,
-            ArmBack = Wing("harpy.wingB", Dark(feather, 0.25f)),
-            LegBack = Talon("harpy.legB", Hex("c9a040")),
-            LegFront = Talon("harpy.legF", Hex("e0b84a")),
+            Flaps = true,
+            HipHeight = 0.84f,
+            NeckHeight = 0.5f,
+            ArmBackRest = 235f,
+            ArmFrontRest = 215f,
+            Back = Ink.Part("harpy.tail", -0.55f, -0.45f, 0.1f, 0.1f, ink =>
+            {
+                ink.Poly(Dark(feather, 0.2f), 0.05f, 0.05f, -0.3f, -0.05f, -0.5f, -0.3f, -0.34f, -0.32f, -0.4f, -0.42f, -0.1f, -0.2f);
+                ink.Flat.Line(0f, 0f, -0.42f, -0.3f, 0.02f, Light(feather, 0.3f));
+            }),
+            BackAt = new Placement(-0.12f, 0.02f),
+            ArmBack = Wing("harpy.wingB", Dark(feather, 0.3f)),
+            LegBack = Talon("harpy.legB", Dark(talon, 0.15f)),
+            LegFront = Talon("harpy.legF", talon),
             Torso = BodyParts.Torso("harpy.torso", 0.36f, 0.54f, skin, ink =>
             {
-                ink.Poly(feather, -0.2f, 0.2f, 0.2f, 0.2f, 0.24f, -0.16f, 0.1f, -0.1f, 0f, -0.22f, -0.12f, -0.1f, -0.24f, -0.16f);
-                ink.Flat.Poly(Light(feather, 0.25f), -0.12f, 0.16f, 0.12f, 0.16f, 0f, -0.04f);
+                ink.Poly(feather, -0.2f, 0.22f, 0.2f, 0.22f, 0.24f, -0.16f, 0.1f, -0.1f, 0f, -0.22f, -0.12f, -0.1f, -0.24f, -0.16f);
+                ink.Flat.Poly(Light(feather, 0.25f), -0.12f, 0.18f, 0.12f, 0.18f, 0f, -0.04f);
+                ink.Flat.Poly(feather, -0.18f, 0.5f, 0.14f, 0.5f, 0.0f, 0.3f);
             }),
-            Head = BodyParts.Head("harpy.head", R, skin, behind: ink => ink.Poly(Hex("3a2140"), -0.04f, 0.5f, -0.24f, 0.44f, -0.38f, 0.2f, -0.3f, 0.0f, -0.1f, 0.1f),
+            Head = BodyParts.Head("harpy.head", R, skin, behind: ink => ink.Poly(Hex("3a2140"), -0.04f, 0.5f, -0.24f, 0.44f, -0.4f, 0.18f, -0.34f, -0.04f, -0.1f, 0.1f),
                 face: ink =>
                 {
-                    var cy = Cy;
-                    ink.Flat.Ellipse(0.13f, cy + 0.04f, 0.05f, 0.035f, Hex("ffd23a"));
-                    ink.Flat.Circle(0.14f, cy + 0.04f, 0.018f, Ink.RimColor);
-                    ink.Poly(Hex("e0b84a"), 0.18f, cy, 0.32f, cy - 0.06f, 0.18f, cy - 0.1f);
-                    ink.Flat.Poly(Hex("3a2140"), -0.16f, cy + 0.2f, 0.18f, cy + 0.16f, 0.06f, cy + 0.08f);
+                    ink.Flat.Ellipse(0.13f, Cy + 0.04f, 0.05f, 0.035f, Hex("ffd23a"));
+                    ink.Flat.Circle(0.14f, Cy + 0.04f, 0.018f, Ink.RimColor);
+                    ink.Flat.Line(0.06f, Cy + 0.1f, 0.2f, Cy + 0.07f, 0.02f, Ink.RimColor);
+                    ink.Poly(talon, 0.18f, Cy, 0.34f, Cy - 0.07f, 0.18f, Cy - 0.11f);
+                    ink.Flat.Poly(Hex("3a2140"), -0.16f, Cy + 0.2f, 0.18f, Cy + 0.16f, 0.06f, Cy + 0.08f);
                 }),
+            Hat = Ink.Part("harpy.crest", -0.3f, 0.2f, 0.3f, 0.8f, ink =>
+            {
+                ink.Poly(Hex("c0508a"), -0.02f, 0.4f, -0.16f, 0.6f, -0.06f, 0.56f, 0.0f, 0.64f, 0.04f, 0.55f, 0.12f, 0.57f, 0.08f, 0.42f);
+            }),
             ArmFront = Wing("harpy.wingF", feather),
-            AbilityDuration = 1.2f,
+            Attack = a => a
+                .Rotate("body", (0f, 0f), (0.22f, 10f), (0.36f, -28f), (0.5f, -24f), (0.7f, 0f))
+                .Translate("root", (0f, 0f, 0f), (0.22f, -0.05f, 0.12f), (0.36f, 0.3f, -0.04f), (0.5f, 0.26f, -0.02f), (0.7f, 0f, 0f))
+                .Rotate("legF", (0f, 0f), (0.22f, -10f), (0.36f, 70f), (0.5f, 60f), (0.7f, 0f))
+                .Rotate("legB", (0f, 0f), (0.22f, -15f), (0.36f, 55f), (0.5f, 45f), (0.7f, 0f))
+                .Rotate("armF", (0f, 0f), (0.22f, 25f), (0.36f, -30f), (0.7f, 0f))
+                .Rotate("armB", (0f, 0f), (0.22f, 25f), (0.36f, -30f), (0.7f, 0f))
+                .Event(0.36f, "shoot"),
+            Ability = a =>
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    var t0 = i * 0.3f;
+                    a.Rotate("armF", (t0, 0f), (t0 + 0.15f, -60f), (t0 + 0.3f, 0f));
+                    a.Rotate("armB", (t0, 0f), (t0 + 0.15f, -55f), (t0 + 0.3f, 0f));
+                }
+                a.Translate("root", (0f, 0f, 0f), (0.6f, -0.1f, 0.5f), (0.9f, 0.35f, 0f), (1.2f, 0f, 0f))
+                 .Rotate("body", (0f, 0f), (0.6f, 12f), (0.9f, -30f), (1.2f, 0f))
+                 .Rotate("legF", (0f, 0f), (0.6f, -10f), (0.9f, 70f), (1.2f, 0f))
+                 .Rotate("legB", (0f, 0f), (0.6f, -10f), (0.9f, 60f), (1.2f, 0f));
+            },
         }.Build();
     }
 
@@ -265,6 +300,11 @@ internal static class EnemyPuppets
             NeckHeight = 0.5f,
             HeadX = 0.12f,
             ArmLength = 0.5f,
+            Back = Ink.Part("ghoul.rags", -0.4f, -0.55f, 0.15f, 0.15f, ink =>
+            {
+                ink.Poly(Hex("4a4238"), 0.05f, 0.1f, -0.2f, 0.04f, -0.34f, -0.3f, -0.26f, -0.26f, -0.24f, -0.48f, -0.14f, -0.3f, -0.04f, -0.44f, 0.04f, -0.1f);
+            }),
+            BackAt = new Placement(-0.08f, 0.5f),
             ArmBack = ClawArm("ghoul.armB", Dark(skin, 0.2f)),
             LegBack = BodyParts.Leg("ghoul.legB", 0.7f, Dark(skin, 0.25f), Dark(skin, 0.35f), 0.11f, 0.08f),
             LegFront = BodyParts.Leg("ghoul.legF", 0.7f, skin, Dark(skin, 0.2f), 0.11f, 0.08f),
@@ -283,6 +323,12 @@ internal static class EnemyPuppets
                 ink.Flat.Circle(0.15f, 0.24f, 0.025f, Hex("c6ff5a"));
                 ink.Flat.Line(0.1f, 0.06f, 0.26f, 0.04f, 0.02f, Ink.RimColor);
                 ink.Flat.Poly(Hex("4a4238"), -0.14f, 0.36f, 0.04f, 0.4f, -0.02f, 0.3f);
+            }),
+            Hat = Ink.Part("ghoul.hair", -0.35f, -0.1f, 0.2f, 0.5f, ink =>
+            {
+                ink.Flat.Line(-0.1f, 0.36f, -0.24f, 0.0f, 0.025f, Hex("d8d8c8"));
+                ink.Flat.Line(-0.02f, 0.38f, -0.16f, -0.04f, 0.025f, Hex("d8d8c8"));
+                ink.Flat.Line(0.04f, 0.37f, -0.06f, 0.06f, 0.02f, Hex("d8d8c8"));
             }),
             ArmFront = ClawArm("ghoul.armF", skin),
         }.Build();
@@ -321,8 +367,8 @@ internal static class EnemyPuppets
                 ink.Flat.Line(0.04f, cy - 0.14f, 0.2f, cy - 0.16f, 0.025f, Ink.RimColor);
                 ink.Flat.Ellipse(-0.06f, cy + 0.2f, 0.14f, 0.06f, moss);
             }),
-            ItemFront = Gear.Club("troll.club", 0.8f, Hex("7b5a3a")),
-            ItemFrontAt = new Placement(0f, 0f, -40f),
+            ItemFront = Gear.Club("troll.club", 0.7f, Hex("7b5a3a")),
+            ItemFrontAt = new Placement(0f, 0f, -50f),
             ArmFront = BodyParts.Arm("troll.armF", 0.5f, skin, skin, 0.17f),
             Strike = Strike.Slam,
             TwoHanded = true,
@@ -340,6 +386,12 @@ internal static class EnemyPuppets
             Strike = Strike.Claw,
             ArmBackRest = 30f,
             ArmFrontRest = 35f,
+            Back = Ink.Part("wraith.wisp", -0.8f, -0.7f, 0.1f, 0.2f, ink =>
+            {
+                ink.Flat.Poly(glow.WithAlpha(0.18f), 0.05f, 0.1f, -0.3f, 0.0f, -0.7f, -0.3f, -0.5f, -0.36f, -0.2f, -0.3f, 0.0f, -0.6f);
+                ink.Poly(Dark(cloak, 0.35f), 0.05f, 0.05f, -0.3f, -0.08f, -0.56f, -0.36f, -0.3f, -0.32f, -0.1f, -0.5f);
+            }),
+            BackAt = new Placement(-0.1f, 0.2f),
             ArmBack = BodyParts.Arm("wraith.armB", 0.46f, Dark(cloak, 0.2f), glow.WithAlpha(0.8f), 0.14f),
             Torso = Ink.Part("wraith.robe", -0.45f, -0.8f, 0.4f, 0.75f, ink =>
             {
@@ -355,28 +407,41 @@ internal static class EnemyPuppets
                 ink.Flat.Circle(0.14f, 0.22f, 0.03f, glow);
             }),
             Hat = Eyes("wraith.glow", 0.1f, 0.22f, 0.02f, glow),
+            ItemFront = Ink.Part("wraith.lantern", -0.2f, -0.45f, 0.2f, 0.1f, ink =>
+            {
+                ink.Line(0f, 0.02f, 0f, -0.14f, 0.015f, Iron);
+                ink.Flat.Circle(0f, -0.27f, 0.17f, glow.WithAlpha(0.25f));
+                ink.Box(-0.08f, -0.38f, 0.08f, -0.14f, Hex("2a2d3c"), 0.03f);
+                ink.Flat.Box(-0.05f, -0.34f, 0.05f, -0.18f, glow, 0.02f);
+                ink.Flat.Poly(White, -0.02f, -0.32f, 0.02f, -0.32f, 0f, -0.22f);
+            }),
+            ItemFrontAt = new Placement(0f, 0f, -35f),
             ArmFront = BodyParts.Arm("wraith.armF", 0.46f, cloak, glow.WithAlpha(0.85f), 0.14f),
         }.Build();
     }
 
-    // Golem (and the rock boss): stacked stone blocks with glowing runes and huge fists.
-    private static SkeletonData Golem(string name, float size, Color stone, Color rune)
+    // Golem: a carved stone statue, square blocks with blue runes, moss on the shoulders.
+    private static SkeletonData Golem()
     {
+        var stone = Hex("8d8a80");
+        var rune = Hex("6fd0ff");
+        var moss = Hex("7f9f3a");
         var dark = Dark(stone, 0.25f);
         Picture Fist(string n, Color c) => Ink.Part(n, -0.18f, -0.62f, 0.18f, 0.1f, ink =>
         {
-            ink.Box(-0.09f, -0.4f, 0.09f, 0.06f, c, 0.05f);
-            ink.Box(-0.14f, -0.6f, 0.14f, -0.36f, Light(c, 0.1f), 0.06f);
+            ink.Box(-0.09f, -0.4f, 0.09f, 0.06f, c, 0.03f);
+            ink.Box(-0.14f, -0.6f, 0.14f, -0.36f, Light(c, 0.1f), 0.04f);
             ink.Flat.Line(-0.06f, -0.42f, 0.08f, -0.42f, 0.015f, Dark(c, 0.4f));
+            ink.Flat.Box(-0.03f, -0.24f, 0.03f, -0.1f, rune.WithAlpha(0.8f), 0.01f);
         });
         Picture Pillar(string n, Color c) => Ink.Part(n, -0.18f, -0.74f, 0.24f, 0.08f, ink =>
         {
-            ink.Box(-0.1f, -0.5f, 0.1f, 0.05f, c, 0.05f);
-            ink.Box(-0.13f, -0.72f, 0.2f, -0.46f, Dark(c, 0.1f), 0.05f);
+            ink.Box(-0.1f, -0.5f, 0.1f, 0.05f, c, 0.03f);
+            ink.Box(-0.13f, -0.72f, 0.2f, -0.46f, Dark(c, 0.1f), 0.03f);
         });
-        return new Biped(name)
+        return new Biped("Golem")
         {
-            Size = size,
+            Size = 1.05f,
             Strike = Strike.Slam,
             TwoHanded = true,
             ShoulderBack = -0.2f,
@@ -384,26 +449,100 @@ internal static class EnemyPuppets
             ArmLength = 0.48f,
             LegSpread = 0.1f,
             NeckHeight = 0.54f,
-            ArmBack = Fist(name + ".armB", dark),
-            LegBack = Pillar(name + ".legB", dark),
-            LegFront = Pillar(name + ".legF", stone),
-            Torso = Ink.Part(name + ".torso", -0.45f, -0.2f, 0.45f, 0.7f, ink =>
+            Back = Ink.Part("golem.moss", -0.4f, -0.2f, 0.3f, 0.25f, ink =>
             {
-                ink.Poly(stone, -0.34f, 0.0f, -0.38f, 0.46f, -0.2f, 0.62f, 0.22f, 0.64f, 0.36f, 0.48f, 0.32f, 0.0f, 0.1f, -0.12f, -0.16f, -0.12f);
-                ink.Flat.Poly(Light(stone, 0.15f), -0.28f, 0.44f, -0.16f, 0.56f, 0.1f, 0.56f, -0.1f, 0.44f);
-                ink.Flat.Line(-0.1f, 0.1f, 0.05f, 0.3f, 0.02f, dark);
-                ink.Flat.Line(0.2f, 0.5f, 0.28f, 0.3f, 0.02f, dark);
-                ink.Flat.Circle(0.04f, 0.3f, 0.1f, rune.WithAlpha(0.35f));
-                ink.Flat.Poly(rune, 0.04f, 0.4f, 0.1f, 0.3f, 0.04f, 0.2f, -0.02f, 0.3f);
+                ink.Ellipse(-0.1f, 0.05f, 0.26f, 0.1f, moss);
+                ink.Flat.Ellipse(-0.16f, 0.09f, 0.12f, 0.04f, Light(moss, 0.3f));
             }),
-            Head = Ink.Part(name + ".head", -0.3f, -0.1f, 0.35f, 0.5f, ink =>
+            BackAt = new Placement(0f, 0.56f),
+            ArmBack = Fist("golem.armB", dark),
+            LegBack = Pillar("golem.legB", dark),
+            LegFront = Pillar("golem.legF", stone),
+            Torso = Ink.Part("golem.torso", -0.45f, -0.2f, 0.45f, 0.7f, ink =>
             {
-                ink.Poly(stone, -0.18f, 0.0f, -0.2f, 0.28f, -0.06f, 0.36f, 0.18f, 0.34f, 0.24f, 0.12f, 0.16f, -0.02f);
-                ink.Flat.Box(0.02f, 0.16f, 0.22f, 0.22f, Ink.RimColor, 0.02f);
-                ink.Flat.Circle(0.14f, 0.19f, 0.03f, rune);
-                ink.Flat.Poly(Light(stone, 0.2f), -0.14f, 0.26f, -0.04f, 0.32f, 0.08f, 0.3f);
+                ink.Box(-0.34f, -0.1f, 0.32f, 0.62f, stone, 0.06f);
+                ink.Flat.Box(-0.28f, 0.44f, 0.1f, 0.56f, Light(stone, 0.15f), 0.03f);
+                ink.Flat.Line(-0.34f, 0.22f, 0.32f, 0.22f, 0.025f, dark);
+                ink.Flat.Line(-0.02f, 0.22f, -0.02f, -0.1f, 0.025f, dark);
+                ink.Flat.Circle(0.06f, 0.4f, 0.12f, rune.WithAlpha(0.3f));
+                ink.Flat.Poly(rune, 0.06f, 0.5f, 0.12f, 0.4f, 0.06f, 0.3f, 0.0f, 0.4f);
+                ink.Flat.Line(-0.2f, 0.06f, -0.2f, 0.16f, 0.03f, rune);
+                ink.Flat.Line(0.14f, 0.06f, 0.14f, 0.16f, 0.03f, rune);
             }),
-            ArmFront = Fist(name + ".armF", stone),
+            Head = Ink.Part("golem.head", -0.3f, -0.1f, 0.35f, 0.5f, ink =>
+            {
+                ink.Box(-0.16f, -0.02f, 0.22f, 0.32f, stone, 0.05f);
+                ink.Flat.Box(0.02f, 0.14f, 0.24f, 0.2f, Ink.RimColor, 0.02f);
+                ink.Flat.Circle(0.15f, 0.17f, 0.03f, rune);
+                ink.Flat.Box(-0.12f, 0.24f, 0.06f, 0.29f, Light(stone, 0.2f), 0.02f);
+            }),
+            Hat = Ink.Part("golem.gem", -0.2f, 0.2f, 0.2f, 0.6f, ink =>
+            {
+                ink.Poly(rune, 0.02f, 0.3f, 0.1f, 0.4f, 0.02f, 0.52f, -0.06f, 0.4f);
+                ink.Flat.Poly(White.WithAlpha(0.8f), 0.02f, 0.34f, 0.05f, 0.4f, 0.02f, 0.48f);
+            }),
+            ArmFront = Fist("golem.armF", stone),
+        }.Build();
+    }
+
+    // BossRock: a hulking heap of boulders held together by lava, a small head sunk between huge shoulders.
+    private static SkeletonData BossRock()
+    {
+        var rock = Hex("7d6f5e");
+        var deep = Dark(rock, 0.3f);
+        var lava = Hex("ff8a3a");
+        var glow = Hex("ffd27a");
+        Picture Boulder(string n, Color c, float r) => Ink.Part(n, -r - 0.1f, -0.62f - r, r + 0.1f, 0.14f, ink =>
+        {
+            ink.Poly(c, -0.1f, 0.08f, 0.1f, 0.08f, 0.12f, -0.36f, -0.12f, -0.36f);
+            ink.Poly(c, -r, -0.5f, -r * 0.7f, -0.5f + r * 0.8f, r * 0.2f, -0.5f + r, r, -0.5f + r * 0.3f, r * 0.8f, -0.5f - r * 0.7f, -r * 0.2f, -0.5f - r);
+            ink.Flat.Line(-r * 0.4f, -0.5f + r * 0.2f, r * 0.3f, -0.5f - r * 0.3f, 0.025f, lava);
+            ink.Flat.Poly(Light(c, 0.15f), -r * 0.6f, -0.5f + r * 0.5f, r * 0.1f, -0.5f + r * 0.8f, -r * 0.1f, -0.5f + r * 0.3f);
+        });
+        Picture Stump(string n, Color c) => Ink.Part(n, -0.22f, -0.75f, 0.26f, 0.1f, ink =>
+        {
+            ink.Poly(c, -0.14f, 0.06f, 0.14f, 0.06f, 0.16f, -0.5f, 0.22f, -0.72f, -0.18f, -0.72f, -0.16f, -0.5f);
+            ink.Flat.Line(-0.04f, -0.2f, 0.06f, -0.4f, 0.02f, lava);
+        });
+        return new Biped("BossRock")
+        {
+            Size = 1.8f,
+            Strike = Strike.Slam,
+            TwoHanded = true,
+            ShoulderBack = -0.26f,
+            ShoulderFront = 0.18f,
+            ArmLength = 0.5f,
+            LegSpread = 0.12f,
+            NeckHeight = 0.5f,
+            HeadX = 0.08f,
+            Back = Ink.Part("bossrock.spikes", -0.5f, -0.1f, 0.3f, 0.5f, ink =>
+            {
+                ink.Poly(deep, -0.4f, 0.0f, -0.3f, 0.36f, -0.2f, 0.08f, -0.08f, 0.44f, 0.04f, 0.06f, 0.2f, 0.3f, 0.24f, 0.0f);
+            }),
+            BackAt = new Placement(-0.06f, 0.5f),
+            ArmBack = Boulder("bossrock.armB", deep, 0.2f),
+            LegBack = Stump("bossrock.legB", deep),
+            LegFront = Stump("bossrock.legF", rock),
+            Torso = Ink.Part("bossrock.torso", -0.55f, -0.25f, 0.55f, 0.75f, ink =>
+            {
+                ink.Poly(rock, -0.4f, -0.12f, -0.46f, 0.3f, -0.3f, 0.6f, 0.0f, 0.66f, 0.3f, 0.6f, 0.44f, 0.32f, 0.38f, -0.12f, 0.0f, -0.2f);
+                ink.Flat.Poly(Light(rock, 0.15f), -0.34f, 0.36f, -0.22f, 0.56f, 0.06f, 0.58f, -0.1f, 0.4f);
+                ink.Flat.Circle(0.08f, 0.24f, 0.16f, lava.WithAlpha(0.35f));
+                ink.Flat.Poly(lava, 0.08f, 0.4f, 0.16f, 0.26f, 0.08f, 0.1f, 0.0f, 0.26f);
+                ink.Flat.Poly(glow, 0.08f, 0.33f, 0.11f, 0.26f, 0.08f, 0.18f, 0.05f, 0.26f);
+                ink.Flat.Line(-0.3f, 0.1f, -0.1f, 0.2f, 0.03f, lava);
+                ink.Flat.Line(0.2f, 0.5f, 0.34f, 0.36f, 0.03f, lava);
+                ink.Flat.Line(-0.2f, -0.1f, 0.1f, -0.02f, 0.03f, deep);
+            }),
+            Head = Ink.Part("bossrock.head", -0.3f, -0.12f, 0.32f, 0.4f, ink =>
+            {
+                ink.Poly(rock, -0.16f, -0.04f, -0.18f, 0.16f, -0.04f, 0.28f, 0.16f, 0.26f, 0.22f, 0.08f, 0.14f, -0.06f);
+                ink.Flat.Poly(Ink.RimColor, 0.02f, 0.1f, 0.22f, 0.12f, 0.2f, 0.18f, 0.04f, 0.17f);
+                ink.Flat.Circle(0.14f, 0.14f, 0.03f, glow);
+                ink.Flat.Line(-0.08f, 0.22f, 0.1f, 0.22f, 0.02f, deep);
+            }),
+            Hat = Ink.Part("bossrock.brow", -0.3f, 0.1f, 0.3f, 0.4f, ink => ink.Poly(deep, -0.18f, 0.2f, 0.24f, 0.2f, 0.2f, 0.28f, -0.16f, 0.3f)),
+            ArmFront = Boulder("bossrock.armF", rock, 0.24f),
         }.Build();
     }
 
@@ -446,55 +585,83 @@ internal static class EnemyPuppets
                 foreach (var (x, y) in new[] { (0.5f, 0.1f), (0.7f, 0.15f), (0.62f, -0.12f), (0.82f, -0.1f) })
                     ink.Poly(Steel, x - 0.03f, y * 0.6f, x + 0.03f, y * 0.6f, x, y + MathF.Sign(y) * 0.07f);
             }),
-            ItemFrontAt = new Placement(0f, 0f, -40f),
+            ItemFrontAt = new Placement(0f, 0f, -35f),
             ArmFront = BodyParts.Arm("ogre.armF", 0.46f, skin, skin, 0.18f),
             Strike = Strike.Slam,
             TwoHanded = true,
         }.Build();
     }
 
-    // BigFoot: a huge shaggy beast, pale fur over dark skin, long arms, a roar.
+    // BigFoot: a huge shaggy brown beast, pale chest, long arms to the knees, a dark leathery face and a roar.
     private static SkeletonData BigFoot()
     {
-        var fur = Hex("c8b49a");
-        var shade = Dark(fur, 0.25f);
-        var face = Hex("6e5242");
-        Picture FurArm(string n, Color c) => Ink.Part(n, -0.16f, -0.64f, 0.16f, 0.1f, ink =>
+        var fur = Hex("8a6446");
+        var shade = Dark(fur, 0.28f);
+        var chest = Hex("c9a77e");
+        var face = Hex("4a3328");
+        Picture FurArm(string n, Color c) => Ink.Part(n, -0.2f, -0.72f, 0.2f, 0.12f, ink =>
         {
-            ink.Poly(c, -0.09f, 0.06f, 0.09f, 0.06f, 0.11f, -0.3f, 0.08f, -0.5f, -0.08f, -0.5f, -0.12f, -0.3f);
-            ink.Circle(0f, -0.54f, 0.08f, face);
-            ink.Flat.Poly(Light(c, 0.2f), -0.04f, 0.0f, 0.02f, -0.4f, -0.06f, -0.3f);
+            Shag(ink, c, 0f, -0.24f, 0.12f, 0.32f, 9, 0.04f);
+            ink.Ellipse(0.01f, -0.58f, 0.1f, 0.09f, face);
+            ink.Flat.Line(-0.03f, -0.64f, -0.03f, -0.56f, 0.015f, Ink.RimColor);
+            ink.Flat.Line(0.03f, -0.65f, 0.03f, -0.57f, 0.015f, Ink.RimColor);
+        });
+        Picture FurLeg(string n, Color c) => Ink.Part(n, -0.2f, -0.72f, 0.28f, 0.1f, ink =>
+        {
+            Shag(ink, c, 0f, -0.26f, 0.13f, 0.3f, 8, 0.035f);
+            ink.Poly(face, -0.1f, -0.56f, 0.1f, -0.56f, 0.22f, -0.64f, 0.24f, -0.68f, -0.1f, -0.68f);
         });
         return new Biped("BigFoot")
         {
-            Size = 1.78f,
+            Size = 1.74f,
             Strike = Strike.Claw,
             HipHeight = 0.68f,
-            ShoulderBack = -0.16f,
-            ShoulderFront = 0.12f,
-            ArmLength = 0.54f,
+            NeckHeight = 0.58f,
+            HeadX = 0.1f,
+            ShoulderBack = -0.2f,
+            ShoulderFront = 0.14f,
+            ArmLength = 0.58f,
             LegSpread = 0.1f,
+            ArmFrontRest = 14f,
+            Back = Ink.Part("bigfoot.hump", -0.45f, -0.25f, 0.3f, 0.3f, ink => Shag(ink, shade, -0.08f, 0.02f, 0.3f, 0.2f, 11, 0.05f)),
+            BackAt = new Placement(-0.06f, 0.56f),
             ArmBack = FurArm("bigfoot.armB", shade),
-            LegBack = BodyParts.Leg("bigfoot.legB", 0.68f, shade, face, 0.2f, 0.08f),
-            LegFront = BodyParts.Leg("bigfoot.legF", 0.68f, fur, face, 0.2f, 0.08f),
-            Torso = Ink.Part("bigfoot.torso", -0.45f, -0.25f, 0.45f, 0.72f, ink =>
+            LegBack = FurLeg("bigfoot.legB", shade),
+            LegFront = FurLeg("bigfoot.legF", fur),
+            Torso = Ink.Part("bigfoot.torso", -0.5f, -0.3f, 0.5f, 0.8f, ink =>
             {
-                ink.Poly(fur, -0.3f, -0.14f, -0.36f, 0.3f, -0.24f, 0.6f, 0.2f, 0.62f, 0.34f, 0.34f, 0.3f, -0.14f, 0.16f, -0.06f, 0.04f, -0.18f, -0.1f, -0.06f);
-                ink.Flat.Ellipse(0.1f, 0.22f, 0.16f, 0.2f, Light(fur, 0.25f));
-                for (var i = 0; i < 4; i++) ink.Flat.Line(-0.2f + i * 0.1f, 0.5f, -0.24f + i * 0.1f, 0.38f, 0.02f, shade);
+                Shag(ink, fur, 0f, 0.26f, 0.36f, 0.44f, 16, 0.05f);
+                ink.Flat.Ellipse(0.1f, 0.3f, 0.17f, 0.24f, chest);
+                for (var i = 0; i < 4; i++) ink.Flat.Line(0.02f + i * 0.05f, 0.44f - i * 0.02f, 0.0f + i * 0.05f, 0.32f - i * 0.02f, 0.015f, Dark(chest, 0.3f));
             }),
-            Head = Ink.Part("bigfoot.head", -0.35f, -0.1f, 0.4f, 0.55f, ink =>
+            Head = Ink.Part("bigfoot.head", -0.36f, -0.12f, 0.4f, 0.56f, ink =>
             {
-                ink.Poly(fur, -0.24f, 0.0f, -0.24f, 0.3f, -0.08f, 0.48f, 0.12f, 0.46f, 0.24f, 0.3f, 0.24f, 0.02f);
-                ink.Ellipse(0.12f, 0.18f, 0.14f, 0.13f, face);
-                ink.Flat.Line(0.04f, 0.28f, 0.22f, 0.25f, 0.03f, Dark(fur, 0.5f));
-                ink.Flat.Circle(0.14f, 0.22f, 0.025f, Hex("ffd23a"));
-                ink.Flat.Ellipse(0.16f, 0.1f, 0.07f, 0.04f, Ink.RimColor);
-                ink.Flat.Poly(White, 0.11f, 0.12f, 0.14f, 0.12f, 0.125f, 0.07f);
-                ink.Flat.Poly(White, 0.18f, 0.12f, 0.21f, 0.12f, 0.195f, 0.07f);
+                Shag(ink, fur, 0f, 0.2f, 0.26f, 0.24f, 12, 0.045f);
+                ink.Ellipse(0.12f, 0.16f, 0.14f, 0.14f, face);
+                ink.Flat.Box(0.0f, 0.24f, 0.26f, 0.29f, Dark(face, 0.4f), 0.02f);
+                ink.Flat.Circle(0.15f, 0.22f, 0.025f, Hex("ffd23a"));
+                ink.Flat.Ellipse(0.17f, 0.08f, 0.08f, 0.05f, Hex("6a1e1e"));
+                ink.Flat.Poly(White, 0.11f, 0.12f, 0.14f, 0.12f, 0.125f, 0.08f);
+                ink.Flat.Poly(White, 0.2f, 0.12f, 0.23f, 0.12f, 0.215f, 0.08f);
+                ink.Flat.Circle(0.25f, 0.17f, 0.02f, Ink.RimColor);
             }),
+            Hat = Ink.Part("bigfoot.tuft", -0.3f, 0.2f, 0.3f, 0.6f, ink => ink.Poly(shade, -0.14f, 0.38f, -0.08f, 0.54f, 0.0f, 0.44f, 0.06f, 0.56f, 0.1f, 0.4f)),
             ArmFront = FurArm("bigfoot.armF", fur),
         }.Build();
+    }
+
+    /// <summary>A shaggy blob: an ellipse whose edge is a ring of fur tufts (star-shaped, so it fills cleanly).</summary>
+    private static void Shag(Ink ink, Color c, float cx, float cy, float rx, float ry, int tufts, float depth)
+    {
+        var xy = new float[tufts * 4];
+        for (var i = 0; i < tufts * 2; i++)
+        {
+            var a = i * MathF.PI / tufts + MathF.PI / 2f;
+            var out_ = i % 2 == 0 ? 1f : 1f - depth / MathF.Min(rx, ry);
+            xy[2 * i] = cx + MathF.Cos(a) * rx * out_;
+            xy[2 * i + 1] = cy + MathF.Sin(a) * ry * out_;
+        }
+        ink.Poly(c, xy);
     }
 
     // Demon: red, ram horns, bat wings, tail, burning eyes, a flaming trident-fork.
@@ -505,7 +672,7 @@ internal static class EnemyPuppets
         var horn = Hex("efe2c6");
         return new Biped("Demon")
         {
-            Size = 1.72f,
+            Size = 1.64f,
             Strike = Strike.Chop,
             ShoulderBack = -0.14f,
             ShoulderFront = 0.1f,

@@ -83,16 +83,13 @@ internal static class Gear
             ink.Flat.Circle(length * 0.55f, -0.03f, 0.022f, Palette.Dark(wood, 0.3f));
         });
 
-    /// <summary>An upright bow at the grip, bulging right, string and nocked arrow on the left.</summary>
-    public static Picture Bow(string name, Color wood, Color arrow) =>
-        Ink.Part(name, -0.5f, -0.42f, 0.1f, 0.42f, ink =>
+    /// <summary>An upright longbow at the grip, bulging right, the string on the left.</summary>
+    public static Picture Bow(string name, Color wood) =>
+        Ink.Part(name, -0.62f, -0.58f, 0.14f, 0.58f, ink =>
         {
-            ink.Flat.Line(-0.19f, -0.34f, -0.19f, 0.34f, 0.012f, Palette.White);
-            ink.Ring(-0.32f, 0f, 0.3f, 0.35f, wood, -68f, 68f);
-            ink.Box(-0.025f, -0.07f, 0.035f, 0.07f, Palette.LeatherDark, 0.02f);
-            ink.Line(-0.46f, 0f, 0.02f, 0f, 0.02f, arrow);
-            ink.Poly(Palette.Steel, 0.0f, -0.035f, 0.08f, 0f, 0.0f, 0.035f);
-            ink.Flat.Poly(Palette.Ember, -0.47f, 0f, -0.41f, 0.05f, -0.36f, 0f, -0.41f, -0.05f);
+            ink.Flat.Line(-0.24f, -0.48f, -0.24f, 0.48f, 0.012f, Palette.White);
+            ink.Ring(-0.5f, 0f, 0.49f, 0.54f, wood, -63f, 63f);
+            ink.Box(-0.01f, -0.08f, 0.055f, 0.08f, Palette.LeatherDark, 0.02f);
         });
 
     /// <summary>A round wooden shield with an iron rim and boss, face on.</summary>

@@ -41,6 +41,7 @@ internal static class HeroPuppets
         return new Biped("Ice")
         {
             Strike = Strike.Cast,
+            ArmFrontRest = 38f,
             Back = Ink.Part("ice.hair", -0.3f, -0.1f, 0.2f, 0.5f, ink => ink.Poly(hair, -0.2f, 0.45f, 0.05f, 0.45f, 0.02f, 0.1f, -0.12f, -0.05f, -0.26f, 0.05f)),
             BackAt = new Placement(-0.02f, 0.4f),
             ArmBack = BodyParts.Arm("ice.armB", 0.42f, Dark(robe, 0.2f), Skin, 0.15f),
@@ -63,13 +64,13 @@ internal static class HeroPuppets
                 }),
             Hat = Ink.Part("ice.hat", -0.4f, 0f, 0.4f, 0.8f, ink =>
             {
-                ink.Poly(Hex("3d6fb3"), -0.22f, 0.36f, 0.22f, 0.36f, 0.06f, 0.62f, -0.14f, 0.76f, -0.08f, 0.6f);
+                ink.Poly(Hex("3d6fb3"), -0.22f, 0.36f, 0.22f, 0.36f, 0.05f, 0.56f, -0.16f, 0.68f, -0.09f, 0.55f);
                 ink.Ellipse(0f, 0.36f, 0.33f, 0.07f, trim);
                 ink.Flat.Poly(Frost, 0.0f, 0.46f, 0.04f, 0.5f, 0.0f, 0.54f, -0.04f, 0.5f);
             }),
-            HatAt = new Placement(0.02f, 0.05f),
+            HatAt = new Placement(0.02f, 0.02f),
             ItemFront = Gear.Staff("ice.staff", 0.6f, 0.55f, Hex("cfe6f5"), staffTop, 0.5f),
-            ItemFrontAt = new Placement(0f, 0f, -10f),
+            ItemFrontAt = new Placement(0f, 0f, -38f),
             ArmFront = BodyParts.Arm("ice.armF", 0.42f, robe, Skin, 0.15f, ink => ink.Flat.Box(-0.08f, -0.38f, 0.08f, -0.32f, trim, 0.02f)),
             AbilityDuration = 1.3f,
             Ability = a => a
@@ -142,6 +143,7 @@ internal static class HeroPuppets
         return new Biped("Shaman")
         {
             Strike = Strike.Cast,
+            ArmFrontRest = 38f,
             Back = Ink.Part("shaman.cloak", -0.35f, -0.7f, 0.25f, 0.1f, ink => ink.Poly(fur, -0.22f, 0.05f, 0.18f, 0.05f, 0.12f, -0.5f, -0.05f, -0.62f, -0.3f, -0.55f)),
             BackAt = new Placement(-0.02f, 0.56f),
             ArmBack = BodyParts.Arm("shaman.armB", 0.42f, Dark(skin, 0.15f), Dark(skin, 0.15f), 0.12f),
@@ -163,9 +165,9 @@ internal static class HeroPuppets
             Hat = Ink.Part("shaman.crown", -0.45f, 0.25f, 0.35f, 1.0f, ink =>
             {
                 foreach (var (x, c) in new[] { (-0.22f, Hex("d94f3a")), (-0.12f, Hex("f0c040")), (-0.02f, Heal), (0.08f, Hex("4fb0d8")) })
-                    ink.Poly(c, x - 0.04f, 0.42f, x + 0.04f, 0.42f, x + 0.02f, 0.84f - MathF.Abs(x + 0.07f), x - 0.06f, 0.8f - MathF.Abs(x + 0.07f));
-                ink.Line(0.14f, 0.44f, 0.26f, 0.7f, 0.035f, Hex("e9e2c8"));
-                ink.Line(0.22f, 0.6f, 0.32f, 0.62f, 0.03f, Hex("e9e2c8"));
+                    ink.Poly(c, x - 0.04f, 0.42f, x + 0.04f, 0.42f, x + 0.02f, 0.74f - MathF.Abs(x + 0.07f), x - 0.06f, 0.7f - MathF.Abs(x + 0.07f));
+                ink.Line(0.14f, 0.44f, 0.24f, 0.64f, 0.035f, Hex("e9e2c8"));
+                ink.Line(0.2f, 0.56f, 0.3f, 0.58f, 0.03f, Hex("e9e2c8"));
                 ink.Box(-0.24f, 0.36f, 0.24f, 0.46f, fur, 0.04f);
             }),
             ItemFront = Gear.Staff("shaman.staff", 0.65f, 0.5f, WoodDark, ink =>
@@ -177,7 +179,7 @@ internal static class HeroPuppets
                 ink.Flat.Circle(-0.03f, 0.57f, 0.02f, Ink.RimColor);
                 ink.Line(0.06f, 0.42f, 0.14f, 0.26f, 0.02f, Hex("d94f3a"));
             }, 0.42f),
-            ItemFrontAt = new Placement(0f, 0f, -10f),
+            ItemFrontAt = new Placement(0f, 0f, -38f),
             ArmFront = BodyParts.Arm("shaman.armF", 0.42f, skin, skin, 0.12f, ink => ink.Flat.Box(-0.07f, -0.3f, 0.07f, -0.24f, Heal, 0.02f)),
             AbilityDuration = 1.3f,
             Ability = a => a
@@ -251,7 +253,7 @@ internal static class HeroPuppets
         }.Build();
     }
 
-    // Shieldmaiden: red-orange braid, teal tunic, a bow in the far hand and a round buckler on the near arm.
+    // Shieldmaiden: red-orange braid, teal tunic, a longbow with a round buckler strapped to the same forearm.
     private static SkeletonData SimpleFemale()
     {
         var tunic = Hex("2f8f86");
@@ -259,15 +261,17 @@ internal static class HeroPuppets
         return new Biped("SimpleFemale")
         {
             Strike = Strike.Shot,
-            WeaponInBackHand = true,
-            Back = Ink.Part("female.braid", -0.25f, -0.55f, 0.12f, 0.1f, ink =>
+            Back = Ink.Part("female.quiver", -0.3f, -0.5f, 0.3f, 0.35f, ink =>
             {
-                ink.Poly(hair, -0.05f, 0.05f, 0.06f, 0f, -0.08f, -0.45f, -0.18f, -0.4f);
-                ink.Flat.Circle(-0.13f, -0.44f, 0.04f, Heal);
+                foreach (var (x, c) in new[] { (-0.1f, Ember), (-0.03f, White), (0.04f, Ember) })
+                {
+                    ink.Line(x, 0.0f, x + 0.1f, 0.24f, 0.015f, Wood);
+                    ink.Poly(c, x + 0.08f, 0.2f, x + 0.14f, 0.22f, x + 0.13f, 0.3f);
+                }
+                ink.Poly(Leather, -0.16f, 0.04f, 0.08f, 0.08f, -0.02f, -0.44f, -0.22f, -0.46f);
+                ink.Flat.Line(-0.12f, -0.06f, 0.0f, -0.04f, 0.02f, Gold);
             }),
-            BackAt = new Placement(-0.12f, 0.72f),
-            ItemBack = Gear.Bow("female.bow", WoodDark, Wood),
-            ItemBackAt = new Placement(0.02f, 0f, 6f),
+            BackAt = new Placement(-0.14f, 0.5f, 12f),
             ArmBack = BodyParts.Arm("female.armB", 0.42f, Dark(tunic, 0.25f), Skin, 0.12f),
             LegBack = BodyParts.Leg("female.legB", 0.72f, Hex("5a4636"), LeatherDark, 0.14f, 0.26f),
             LegFront = BodyParts.Leg("female.legF", 0.72f, Hex("6e5642"), Leather, 0.14f, 0.26f),
@@ -278,7 +282,12 @@ internal static class HeroPuppets
                 ink.Flat.Line(-0.18f, 0.5f, 0.16f, 0.1f, 0.035f, LeatherDark);
                 ink.Flat.Box(-0.06f, 0.46f, 0.1f, 0.54f, Gold, 0.03f);
             }),
-            Head = BodyParts.Head("female.head", R, Skin, behind: ink => ink.Ellipse(-0.05f, Cy + 0.01f, R * 1.08f, R * 1.08f, hair),
+            Head = BodyParts.Head("female.head", R, Skin, behind: ink =>
+                {
+                    ink.Poly(hair, -0.14f, Cy, -0.04f, Cy - 0.04f, -0.16f, Cy - 0.5f, -0.26f, Cy - 0.44f);
+                    ink.Flat.Circle(-0.21f, Cy - 0.46f, 0.035f, Heal);
+                    ink.Ellipse(-0.05f, Cy + 0.01f, R * 1.08f, R * 1.08f, hair);
+                },
                 face: ink =>
                 {
                     BodyParts.Face(ink, 0.02f, Cy, R, Skin, Hex("2a5d4a"));
@@ -286,9 +295,11 @@ internal static class HeroPuppets
                     ink.Flat.Line(0.12f, Cy + 0.11f, 0.2f, Cy + 0.13f, 0.015f, Ink.RimColor);
                 }),
             Hat = Ink.Part("female.band", -0.3f, 0.2f, 0.3f, 0.6f, ink => ink.Flat.Poly(Gold, -0.2f, 0.38f, 0.2f, 0.34f, 0.2f, 0.38f, -0.2f, 0.42f)),
+            ItemFront = Gear.Bow("female.bow", WoodDark),
+            ItemFrontAt = new Placement(0.02f, 0f, -10f),
             ArmFront = BodyParts.Arm("female.armF", 0.42f, tunic, Skin, 0.12f, ink => ink.Box(-0.075f, -0.34f, 0.075f, -0.2f, Leather, 0.03f)),
-            Front = Gear.RoundShield("female.buckler", 0.2f, Hex("b8834c"), SteelDark, ink => ink.Flat.Ring(0f, 0f, 0.1f, 0.13f, Hex("2f8f86"))),
-            FrontAt = new Placement(0.06f, 0.14f),
+            Front = Gear.RoundShield("female.buckler", 0.17f, Hex("b8834c"), SteelDark, ink => ink.Flat.Ring(0f, 0f, 0.1f, 0.13f, Hex("2f8f86"))),
+            FrontAt = new Placement(-0.03f, 0.2f),
             AbilityDuration = 1.1f,
             Ability = a => a
                 .Rotate("armF", (0f, 0f), (0.2f, 85f), (0.85f, 85f), (1.1f, 0f))
@@ -443,8 +454,8 @@ internal static class HeroPuppets
                     ink.Flat.Line(0.08f, 0.3f, 0.2f, 0.27f, 0.03f, Ink.RimColor);
                     ink.Flat.Line(0.16f, 0.02f, 0.22f, 0.03f, 0.02f, Ember);
                 }),
-            ItemFront = Gear.Hammer("varvar.hammer", 0.25f, 0.85f, Wood, Iron),
-            ItemFrontAt = new Placement(0f, 0f, -45f),
+            ItemFront = Gear.Hammer("varvar.hammer", 0.25f, 0.72f, Wood, Iron),
+            ItemFrontAt = new Placement(0f, 0f, -52f),
             ArmFront = BodyParts.Arm("varvar.armF", 0.44f, skin, skin, 0.17f, ink => ink.Flat.Box(-0.09f, -0.34f, 0.09f, -0.26f, LeatherDark, 0.02f)),
             AbilityDuration = 1.3f,
             Ability = a => a
@@ -494,11 +505,11 @@ internal static class HeroPuppets
             }),
             Hat = Ink.Part("viking.helm", -0.5f, 0.1f, 0.5f, 0.8f, ink =>
             {
-                ink.Poly(Hex("f1e6cf"), -0.16f, 0.38f, -0.3f, 0.42f, -0.42f, 0.58f, -0.4f, 0.74f, -0.3f, 0.56f, -0.16f, 0.5f);
-                ink.Poly(Hex("f1e6cf"), 0.16f, 0.4f, 0.28f, 0.44f, 0.38f, 0.6f, 0.36f, 0.76f, 0.26f, 0.58f, 0.14f, 0.52f);
-                ink.Ellipse(0.02f, 0.36f, 0.24f, 0.2f, SteelDark);
-                ink.Box(-0.23f, 0.28f, 0.27f, 0.34f, Iron, 0.02f);
-                ink.Flat.Box(0.17f, 0.12f, 0.21f, 0.3f, Iron, 0.02f);
+                ink.Poly(Hex("f1e6cf"), -0.16f, 0.42f, -0.3f, 0.45f, -0.42f, 0.56f, -0.42f, 0.7f, -0.3f, 0.58f, -0.16f, 0.54f);
+                ink.Poly(Hex("f1e6cf"), 0.16f, 0.44f, 0.28f, 0.47f, 0.38f, 0.58f, 0.38f, 0.72f, 0.26f, 0.6f, 0.14f, 0.56f);
+                ink.Ellipse(0.02f, 0.42f, 0.24f, 0.18f, SteelDark);
+                ink.Box(-0.23f, 0.33f, 0.27f, 0.39f, Iron, 0.02f);
+                ink.Flat.Box(0.2f, 0.17f, 0.24f, 0.35f, Iron, 0.02f);
             }),
             ItemFront = Gear.Axe("viking.axe", 0.35f, 0.75f, WoodDark, Steel),
             ItemFrontAt = new Placement(0f, 0f, -30f),

@@ -89,12 +89,13 @@ internal static class UnitTemplate
         return unit;
     }
 
-    /// <summary>A one-shot puppet effect, parked at its end (where it shows nothing) until the unit plays it.</summary>
+    /// <summary>A one-shot puppet effect, parked at its end (where it shows nothing) and at rest until the unit plays it.</summary>
     private static SkeletonAnimation Effect(SceneObject unit, string name, SkeletonData puppet, string animation)
     {
         var obj = new SceneObject(name, unit.Transform) { Tag = "Effect" };
-        var effect = obj.AddComponent(new SkeletonAnimation { SkeletonData = puppet });
+        var effect = obj.AddComponent(new SkeletonAnimation { SkeletonData = puppet, Enabled = false });
         obj.AddComponent(new MeshRenderer { SortingLayerName = SortingLayers.Unit, SortingOrder = 2 });
+        obj.AddComponent(new EffectPuppet());
         var entry = effect.AnimationState.SetAnimation(0, animation, false);
         if (entry != null) entry.TrackTime = entry.Animation.Duration;
         return effect;

@@ -91,6 +91,11 @@ public class UnitController : Component
     public Routine? inst;
     public Routine? inst1;
 
+    // Live units in the order they came into the world, so searches need not walk every object.
+    private static readonly List<UnitController> Units = new();
+
+    static UnitController() => EngineStatics.Register(Units.Clear);
+
     private float shownHP = float.NaN;
     private float shownDamage = float.NaN;
 
@@ -156,6 +161,10 @@ public class UnitController : Component
     public SkeletonAnimation? Skeleton => GetComponent<SkeletonAnimation>();
 
     private string OpponentTag => IsHero ? EnemyTag : HeroTag;
+
+    protected override void Awake() => Units.Add(this);
+
+    protected override void OnDestroy() => Units.Remove(this);
 
     protected override void Start()
     {
@@ -246,13 +255,10 @@ public class UnitController : Component
         var anySharing = false;
         UnitController? best = null;
         var bestDistance = SearchRange;
-        var objects = World.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < Units.Count; i++)
         {
-            var o = objects[i];
-            if (!IsTagged(o, tag)) continue;
-            var other = o.GetComponent<UnitController>();
-            if (other == null || !ReferenceEquals(other.startPoint, startPoint)) continue;
+            var other = Units[i];
+            if (!IsTagged(other.GameObject, tag) || !ReferenceEquals(other.startPoint, startPoint)) continue;
             anySharing = true;
             if (!other.readyToBattle) continue;
             var d = PlaneDistance(other.Transform);
@@ -282,11 +288,10 @@ public class UnitController : Component
         var tag = OpponentTag;
         Transform? best = null;
         var bestDistance = SearchRange;
-        var objects = World.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < Units.Count; i++)
         {
-            var o = objects[i];
-            if (!IsTagged(o, tag) || o.GetComponent<UnitController>() == null) continue;
+            var o = Units[i];
+            if (!IsTagged(o.GameObject, tag)) continue;
             var d = PlaneDistance(o.Transform);
             if (d < bestDistance)
             {

@@ -10,6 +10,10 @@ public class UnitDie : State
     public override void Enter()
     {
         unitController.animationController?.SetIdle();
-        unitController.death?.AnimationState.SetAnimation(0, "death", false);
+        var effect = unitController.death;
+        if (effect == null) return;
+        // The effect's puppet runs only while it plays.
+        effect.Enabled = true;
+        effect.AnimationState.SetAnimation(0, "death", false);
     }
 }

@@ -13,7 +13,13 @@ public class UnitTeleport : State
     {
         unitController.animationController?.SetIdle();
         if (!unitController.IsHero) return;
-        unitController.teleport?.AnimationState.SetAnimation(0, "teleport", false);
+        var effect = unitController.teleport;
+        if (effect != null)
+        {
+            // The effect's puppet runs only while it plays.
+            effect.Enabled = true;
+            effect.AnimationState.SetAnimation(0, "teleport", false);
+        }
         AudioLibrarySO.instance?.PlayTelepInSound();
     }
 }
