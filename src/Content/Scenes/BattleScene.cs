@@ -57,15 +57,18 @@ public static class BattleScene
         var dimImage = dim.AddComponent(new Image { Sprite = EffectArt.BlackScreen, Enabled = false, RaycastTarget = false });
         dim.AddComponent(new BlackScreen { image = dimImage });
 
+        // The dimming while a skill is aimed; the aimed-at side is lifted above it (order 8).
+        var aimDim = new SceneObject(ButtonSkill.DimName);
+        aimDim.AddComponent(new RectTransform { SizeDelta = new Vector2(RoomTemplate.Width, RoomTemplate.Height) });
+        aimDim.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.UI, SortingOrder = 5 });
+        aimDim.AddComponent(new Image { Sprite = EffectArt.BlackScreen, Enabled = false, RaycastTarget = false });
+
         var top = ScreenCanvas("Top Canvas", 4);
         game.textNumber = Label(top, "RoomCounter", "1/3", new Vector2(0.5f, 1f), new Vector2(0, -40), 44);
         game.tempLVLText = Label(top, "LevelCaption", "", new Vector2(0f, 1f), new Vector2(120, -40), 30);
-        var auto = new SceneObject("Auto Play Button", top);
-        auto.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-90, 80), new Vector2(110, 110));
-        auto.AddComponent(new Image { Color = new Color(0.78f, 0.45f, 0.2f) });
-        auto.AddComponent(new Button());
-        auto.SetActive(false);
-        game.autoPlayBTN = auto;
+        game.autoPlayBTN = AutoPlay(top, ads);
+        SpeedToggle(top);
+        DeveloperSpeed();
 
         var panel = ScreenCanvas("Panel Button", 5);
         panel.GameObject.AddComponent(new ButtonRow());
@@ -208,4 +211,77 @@ public static class BattleScene
         Label(obj.Transform, "Caption", caption, new Vector2(0.5f), Vector2.Zero, 30);
         return obj;
     }
+
+    /// <summary>
+    /// The auto-battle button, shown by the manager from level 3 on, with its window on a canvas
+    /// of its own. Wiring, one handler per control:
+    ///   "Auto Play Button" → <see cref="AutoSkill.ButtonPressed"/> (opens the window, pauses)
+    ///   "UseAuto"          → <see cref="AutoSkill.UseButtonOn"/>   (switches auto battle on or off)
+    ///   "MoreAuto"         → <see cref="AutoSkill.AddAutoPlayNum"/> (a completed video adds three)
+    ///   "CloseAuto"        → <see cref="AutoSkill.Close"/>
+    /// </summary>
+    private static SceneObject AutoPlay(Transform top, ADManager ads)
+    {
+        var auto = new SceneObject(ButtonSkill.AutoPlayButtonName, top);
+        auto.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-90, 80), new Vector2(110, 110));
+        auto.AddComponent(new Image { Color = new Color(0.78f, 0.45f, 0.2f) });
+        var open = auto.AddComponent(new Button());
+        Label(auto.Transform, "Caption", "AUTO", new Vector2(0.5f, 1f), new Vector2(0, -24), 26);
+        var count = Label(auto.Transform, "Count", "0", new Vector2(0.5f), new Vector2(0, -14), 40);
+
+        var layer = ScreenCanvas("Auto Canvas", 6);
+        var canvas = layer.GameObject.GetComponent<Canvas>()!;
+        var shade = new SceneObject("AutoDim", layer);
+        shade.AddComponent<RectTransform>().Stretch();
+        shade.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f) });
+        shade.SetActive(false);
+        var frame = new SceneObject("AutoFrame", layer);
+        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(520, 320));
+        frame.AddComponent(new Image { Color = new Color(0.36f, 0.22f, 0.14f, 0.96f) });
+        Label(frame.Transform, "Title", "Auto battle", new Vector2(0.5f, 1f), new Vector2(0, -50), 44);
+        frame.SetActive(false);
+
+        var component = auto.AddComponent(new AutoSkill
+        {
+            textNumber = count,
+            frameAutoBattle = frame,
+            blackScreen = shade,
+            canvas_layer = canvas,
+            switchSprites = [ControlArt.AutoOff, ControlArt.AutoOn],
+            adManager = ads,
+        });
+        open.OnClick.AddListener(component.ButtonPressed);
+
+        var use = new SceneObject("UseAuto", frame.Transform);
+        use.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 10), new Vector2(110, 110));
+        var useImage = use.AddComponent(new Image { Sprite = ControlArt.AutoOff });
+        use.AddComponent(new Button()).OnClick.AddListener(component.UseButtonOn);
+        component.useAutoBattle = use;
+        component.switchImage = useImage;
+        PanelButton(frame.Transform, "MoreAuto", "+3", new Vector2(-150, -110), component.AddAutoPlayNum);
+        PanelButton(frame.Transform, "CloseAuto", "Close", new Vector2(150, -110), component.Close);
+
+        auto.SetActive(false);
+        return auto;
+    }
+
+    /// <summary>The speed toggle, bottom left: "SpeedToggle" → <see cref="GameSpeedButton.OnButtonPressed"/>.</summary>
+    private static void SpeedToggle(Transform top)
+    {
+        var toggle = new SceneObject("SpeedToggle", top);
+        toggle.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(90, 80), new Vector2(110, 110));
+        var image = toggle.AddComponent(new Image { Sprite = ControlArt.SpeedNormal });
+        var button = toggle.AddComponent(new Button());
+        var speed = toggle.AddComponent(new GameSpeedButton { switchImage = image, switchSprites = [ControlArt.SpeedNormal, ControlArt.SpeedDouble] });
+        button.OnClick.AddListener(speed.OnButtonPressed);
+    }
+
+    /// <summary>Test speed controls: no control on screen, developer keys only (see the README).</summary>
+    private static void DeveloperSpeed()
+    {
+        var dev = new SceneObject("DeveloperSpeed");
+        dev.AddComponent(new GameSpeedButtonSlow());
+        dev.AddComponent(new MotherFakaSpeed());
+    }
+
 }
