@@ -22,7 +22,7 @@ internal static class ControlsHost
         return manager;
     }
 
-    /// <summary>Nobody hurts anybody: the room stays as it is while the controls are tried.</summary>
+    /// <summary>Nobody moves or hurts anybody: the room stays as it is while the controls are tried.</summary>
     public static void Truce(HeadlessHost host)
     {
         foreach (var o in host.World.FindObjectsWithTag("Enemy").Concat(host.World.FindObjectsWithTag("Hero")))
@@ -30,6 +30,7 @@ internal static class ControlsHost
             var u = Unit(o);
             u.unitDamage = 0;
             u.unitSkillDamage = 0;
+            u.unitSpeed = 0;
         }
     }
 
