@@ -57,15 +57,18 @@ public static class BattleScene
         var dimImage = dim.AddComponent(new Image { Sprite = EffectArt.BlackScreen, Enabled = false, RaycastTarget = false });
         dim.AddComponent(new BlackScreen { image = dimImage });
 
+        // The dimming while a skill is aimed; the aimed-at side is lifted above it (order 8).
+        var aimDim = new SceneObject(ButtonSkill.DimName);
+        aimDim.AddComponent(new RectTransform { SizeDelta = new Vector2(RoomTemplate.Width, RoomTemplate.Height) });
+        aimDim.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.UI, SortingOrder = 5 });
+        aimDim.AddComponent(new Image { Sprite = EffectArt.BlackScreen, Enabled = false, RaycastTarget = false });
+
         var top = ScreenCanvas("Top Canvas", 4);
         game.textNumber = Label(top, "RoomCounter", "1/3", new Vector2(0.5f, 1f), new Vector2(0, -40), 44);
         game.tempLVLText = Label(top, "LevelCaption", "", new Vector2(0f, 1f), new Vector2(120, -40), 30);
-        var auto = new SceneObject("Auto Play Button", top);
-        auto.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-90, 80), new Vector2(110, 110));
-        auto.AddComponent(new Image { Color = new Color(0.78f, 0.45f, 0.2f) });
-        auto.AddComponent(new Button());
-        auto.SetActive(false);
-        game.autoPlayBTN = auto;
+        game.autoPlayBTN = AutoPlay(top, ads);
+        SpeedToggle(top);
+        DeveloperSpeed();
 
         var panel = ScreenCanvas("Panel Button", 5);
         panel.GameObject.AddComponent(new ButtonRow());
@@ -76,7 +79,7 @@ public static class BattleScene
         shade.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f) });
         shade.SetActive(false);
         game.BlackScreen = shade;
-        game.PopUpButton = ResultPopUp(results);
+        game.PopUpButton = ResultPopUp(results, game, templates);
     }
 
     /// <summary>
@@ -124,25 +127,161 @@ public static class BattleScene
         return obj.AddComponent(new Text { Content = content, FontSize = size, Color = Parchment, Outline = Ink });
     }
 
-    /// <summary>The result pop-up, hidden until the battle ends, with its victory and defeat panels.</summary>
-    private static PopUp ResultPopUp(Transform canvas)
+    /// <summary>
+    /// The result pop-up. Its object is live from the start (it works out the reward as the scene
+    /// starts); everything in it is hidden until the battle manager opens a panel. Wiring, one
+    /// handler per control, so no reward can be paid twice:
+    ///   "Collect"      → <see cref="PopUp.OnButtonLevel"/>   (pays the shown reward, leaves)
+    ///   "Leave"        → <see cref="PopUp.CloseReward"/>     (pays nothing, leaves)
+    ///   "BonusOffer"   → <see cref="PopUp.ActivateBonusPopUp"/> (shows the offer, pays nothing)
+    ///   "WatchBonus"   → <see cref="PopUp.RewardPlay"/>      (a completed video adds the reward once)
+    ///   "CloseBonus"   → <see cref="PopUp.CloseReward"/>     (declining the offer leaves without pay)
+    /// The collect and watch buttons are the pop-up's <c>button</c> and <c>buttonBonus</c>; the
+    /// offer and leave buttons sit on the victory and defeat panels.
+    /// </summary>
+    private static PopUp ResultPopUp(Transform canvas, GameManager game, BattleTemplates templates)
     {
         var popUp = new SceneObject("PopUp", canvas);
         popUp.AddComponent<RectTransform>().Stretch();
-        var win = Panel(popUp.Transform, "popUpWin", "Victory!");
-        var defeat = Panel(popUp.Transform, "popUpDef", "Defeat");
-        var component = popUp.AddComponent(new PopUp { popUpWin = win, popUpDef = defeat });
-        popUp.SetActive(false);
+        var win = Panel(popUp.Transform, "popUpWin");
+        var defeat = Panel(popUp.Transform, "popUpDef");
+        var component = popUp.AddComponent(new PopUp
+        {
+            popUpWin = win,
+            popUpDef = defeat,
+            gameManager = game,
+            heroesInfo = templates.Tables.HeroesStats,
+            levelInfo = templates.Tables.LevelsReward,
+            progressInfo = templates.Tables.Progress,
+            upgraderulesData = templates.Tables.Upgraderules,
+        });
+
+        var title = new SceneObject("Title", popUp.Transform);
+        title.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 120), new Vector2(520, 80));
+        title.AddComponent(new Text { Content = "", FontSize = 52, Color = Parchment, Outline = Ink });
+        component.titleText = title;
+
+        component.imageSlot = Slot(popUp.Transform, "imageSlot", new Vector2(0, 20), out component.textMoney);
+        component.imageSlotBonus = Slot(popUp.Transform, "imageSlotBonus", new Vector2(0, 20), out component.textMoneyReward);
+        component.imageSlotReward = Slot(popUp.Transform, "imageSlotReward", new Vector2(170, 20), out component.textMoneyBonus);
+
+        var icon = new SceneObject("heroesAddIcon", popUp.Transform);
+        icon.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-170, 20), new Vector2(110, 110));
+        icon.AddComponent(new Image { Color = new Color(0.9f, 0.7f, 0.3f) });
+        Label(icon.Transform, "Label", "New hero!", new Vector2(0.5f, 0f), new Vector2(0, -20), 22);
+        component.heroesAddIcon = icon;
+
+        component.button = PanelButton(popUp.Transform, "Collect", "Collect", new Vector2(0, -110), component.OnButtonLevel);
+        component.buttonBonus = PanelButton(popUp.Transform, "WatchBonus", "Watch", new Vector2(0, -110), component.RewardPlay);
+        component.buttonCloseBonus = PanelButton(popUp.Transform, "CloseBonus", "No thanks", new Vector2(200, 140), component.CloseReward);
+        foreach (var panel in new[] { win, defeat })
+        {
+            PanelButton(panel.Transform, "BonusOffer", "Bonus", new Vector2(190, -110), component.ActivateBonusPopUp);
+            PanelButton(panel.Transform, "Leave", "Leave", new Vector2(-190, -110), component.CloseReward);
+        }
+        foreach (var part in new[] { title, component.imageSlot, component.imageSlotBonus, component.imageSlotReward, icon, component.button, component.buttonBonus, component.buttonCloseBonus })
+            part.SetActive(false);
         return component;
     }
 
-    private static SceneObject Panel(Transform parent, string name, string title)
+    private static SceneObject Panel(Transform parent, string name)
     {
         var panel = new SceneObject(name, parent);
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 360));
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(620, 380));
         panel.AddComponent(new Image { Color = new Color(0.36f, 0.22f, 0.14f, 0.96f) });
-        Label(panel.Transform, "Title", title, new Vector2(0.5f, 1f), new Vector2(0, -60), 52);
         panel.SetActive(false);
         return panel;
     }
+
+    private static SceneObject Slot(Transform parent, string name, Vector2 at, out Text amount)
+    {
+        var slot = new SceneObject(name, parent);
+        slot.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(150, 110));
+        slot.AddComponent(new Image { Color = new Color(0.22f, 0.13f, 0.08f), RaycastTarget = false });
+        amount = Label(slot.Transform, "Amount", "0", new Vector2(0.5f), Vector2.Zero, 40);
+        return slot;
+    }
+
+    private static SceneObject PanelButton(Transform parent, string name, string caption, Vector2 at, Action onClick)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(180, 64));
+        obj.AddComponent(new Image { Color = new Color(0.78f, 0.45f, 0.2f) });
+        obj.AddComponent(new Button()).OnClick.AddListener(onClick);
+        Label(obj.Transform, "Caption", caption, new Vector2(0.5f), Vector2.Zero, 30);
+        return obj;
+    }
+
+    /// <summary>
+    /// The auto-battle button, shown by the manager from level 3 on, with its window on a canvas
+    /// of its own. Wiring, one handler per control:
+    ///   "Auto Play Button" → <see cref="AutoSkill.ButtonPressed"/> (opens the window, pauses)
+    ///   "UseAuto"          → <see cref="AutoSkill.UseButtonOn"/>   (switches auto battle on or off)
+    ///   "MoreAuto"         → <see cref="AutoSkill.AddAutoPlayNum"/> (a completed video adds three)
+    ///   "CloseAuto"        → <see cref="AutoSkill.Close"/>
+    /// </summary>
+    private static SceneObject AutoPlay(Transform top, ADManager ads)
+    {
+        var auto = new SceneObject(ButtonSkill.AutoPlayButtonName, top);
+        auto.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-90, 80), new Vector2(110, 110));
+        auto.AddComponent(new Image { Color = new Color(0.78f, 0.45f, 0.2f) });
+        var open = auto.AddComponent(new Button());
+        Label(auto.Transform, "Caption", "AUTO", new Vector2(0.5f, 1f), new Vector2(0, -24), 26);
+        var count = Label(auto.Transform, "Count", "0", new Vector2(0.5f), new Vector2(0, -14), 40);
+
+        var layer = ScreenCanvas("Auto Canvas", 6);
+        var canvas = layer.GameObject.GetComponent<Canvas>()!;
+        var shade = new SceneObject("AutoDim", layer);
+        shade.AddComponent<RectTransform>().Stretch();
+        shade.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f) });
+        shade.SetActive(false);
+        var frame = new SceneObject("AutoFrame", layer);
+        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(520, 320));
+        frame.AddComponent(new Image { Color = new Color(0.36f, 0.22f, 0.14f, 0.96f) });
+        Label(frame.Transform, "Title", "Auto battle", new Vector2(0.5f, 1f), new Vector2(0, -50), 44);
+        frame.SetActive(false);
+
+        var component = auto.AddComponent(new AutoSkill
+        {
+            textNumber = count,
+            frameAutoBattle = frame,
+            blackScreen = shade,
+            canvas_layer = canvas,
+            switchSprites = [ControlArt.AutoOff, ControlArt.AutoOn],
+            adManager = ads,
+        });
+        open.OnClick.AddListener(component.ButtonPressed);
+
+        var use = new SceneObject("UseAuto", frame.Transform);
+        use.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 10), new Vector2(110, 110));
+        var useImage = use.AddComponent(new Image { Sprite = ControlArt.AutoOff });
+        use.AddComponent(new Button()).OnClick.AddListener(component.UseButtonOn);
+        component.useAutoBattle = use;
+        component.switchImage = useImage;
+        PanelButton(frame.Transform, "MoreAuto", "+3", new Vector2(-150, -110), component.AddAutoPlayNum);
+        PanelButton(frame.Transform, "CloseAuto", "Close", new Vector2(150, -110), component.Close);
+
+        auto.SetActive(false);
+        return auto;
+    }
+
+    /// <summary>The speed toggle, bottom left: "SpeedToggle" → <see cref="GameSpeedButton.OnButtonPressed"/>.</summary>
+    private static void SpeedToggle(Transform top)
+    {
+        var toggle = new SceneObject("SpeedToggle", top);
+        toggle.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(90, 80), new Vector2(110, 110));
+        var image = toggle.AddComponent(new Image { Sprite = ControlArt.SpeedNormal });
+        var button = toggle.AddComponent(new Button());
+        var speed = toggle.AddComponent(new GameSpeedButton { switchImage = image, switchSprites = [ControlArt.SpeedNormal, ControlArt.SpeedDouble] });
+        button.OnClick.AddListener(speed.OnButtonPressed);
+    }
+
+    /// <summary>Test speed controls: no control on screen, developer keys only (see the README).</summary>
+    private static void DeveloperSpeed()
+    {
+        var dev = new SceneObject("DeveloperSpeed");
+        dev.AddComponent(new GameSpeedButtonSlow());
+        dev.AddComponent(new MotherFakaSpeed());
+    }
+
 }

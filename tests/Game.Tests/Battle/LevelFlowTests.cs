@@ -180,6 +180,9 @@ public class LevelFlowTests
 
     private static GameManager Manager(HeadlessHost host) => host.World.Find("GameManager")!.GetComponent<GameManager>()!;
 
+    // The pop-up lives from the start; the battle's end shows one of its panels.
+    private static bool PanelShown(PopUp popUp) => popUp.popUpWin!.ActiveSelf || popUp.popUpDef!.ActiveSelf;
+
     private static UnitController Unit(SceneObject o) => o.GetComponent<UnitController>()!;
 
     /// <summary>Steps until the result pop-up shows, noting the counter, the slides and the rooms on the way.</summary>
@@ -189,7 +192,7 @@ public class LevelFlowTests
         var last = manager.gameState;
         run.Rooms.Add(manager.cyrLevel!.Name);
         run.Counter.Add(manager.textNumber!.Content);
-        while (!manager.PopUpButton!.GameObject.ActiveSelf && run.Frames++ < MaxFrames)
+        while (!PanelShown(manager.PopUpButton!) && run.Frames++ < MaxFrames)
         {
             host.Step();
             var state = manager.gameState;
@@ -207,7 +210,7 @@ public class LevelFlowTests
             }
             last = state;
         }
-        Assert.True(manager.PopUpButton.GameObject.ActiveSelf, "The level did not end.");
+        Assert.True(PanelShown(manager.PopUpButton!), "The level did not end.");
         return run;
     }
 }

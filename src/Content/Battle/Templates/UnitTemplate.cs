@@ -147,25 +147,31 @@ internal static class UnitTemplate
         return image;
     }
 
-    /// <summary>The hero's skill button: its icon, the charge over it and, for aimed skills, the marker dragged over the field.</summary>
+    /// <summary>
+    /// The hero's skill button: a dimmed icon, the bright icon filling round it as the skill
+    /// charges, and for aimed skills the marker dragged over the field. Only the knight's marker
+    /// is "skill_aim" with a collider: heroes it touches get the shield. The button's click
+    /// action is <see cref="ButtonSkill.ButtonPress"/> and nothing else; it is off until charged.
+    /// </summary>
     private static SceneObject SkillButton(SceneObject unit, string name, UnitController controller, UnitController.Skill skill, bool aimed)
     {
         var button = new SceneObject("SkillButton", unit.Transform);
         button.AddComponent(new RectTransform { SizeDelta = new Vector2(110, 110) });
-        button.AddComponent(new Image { Sprite = HeroArt.SkillIcon(name) });
-        button.AddComponent(new Button());
+        button.AddComponent(new Image { Sprite = HeroArt.SkillIcon(name), Color = new Color(0.35f, 0.35f, 0.4f) });
+        var press = button.AddComponent(new Button { Enabled = false });
         var charge = new SceneObject("Charge", button.Transform);
         charge.AddComponent<RectTransform>().Stretch();
-        var chargeImage = charge.AddComponent(new Image { Color = new Color(0, 0, 0, 0.45f), Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 1f });
+        var chargeImage = charge.AddComponent(new Image { Sprite = HeroArt.SkillIcon(name), Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0f, RaycastTarget = false });
         SceneObject? marker = null;
         if (aimed)
         {
-            marker = new SceneObject("skill_aim", button.Transform);
+            var knight = skill == UnitController.Skill.Knight;
+            marker = new SceneObject(knight ? "skill_aim" : "target", button.Transform);
             marker.AddComponent(new SpriteRenderer { Sprite = EffectArt.SkillAim, SortingLayerName = SortingLayers.UI, SortingOrder = 10 });
-            marker.AddComponent(new CircleCollider2D { Radius = 0.6f, IsTrigger = true });
+            if (knight) marker.AddComponent(new CircleCollider2D { Radius = 0.6f, IsTrigger = true });
             marker.SetActive(false);
         }
-        button.AddComponent(new ButtonSkill
+        var skillButton = button.AddComponent(new ButtonSkill
         {
             uController = controller,
             button = button,
@@ -173,6 +179,7 @@ internal static class UnitTemplate
             targetGO = marker,
             varvar = skill is UnitController.Skill.Varvar or UnitController.Skill.Ice,
         });
+        press.OnClick.AddListener(skillButton.ButtonPress);
         button.SetActive(false);
         return button;
     }

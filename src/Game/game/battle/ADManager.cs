@@ -11,13 +11,16 @@ public class ADManager : Component
 {
     public float cachedTimeScale;
 
+    /// <summary>Where rewarded videos come from: given the reward and the closed action. None in this game.</summary>
+    public Action<Action?, Action?>? rewardedVideoSource;
+
     public void Initialize() { }
 
     public void LoadAD() { }
 
     public void ShowInterstitial(Action? onClosed) { }
 
-    public void ShowRewarded(Action? onReward, Action? onClosed) { }
+    public void ShowRewarded(Action? onReward, Action? onClosed) => rewardedVideoSource?.Invoke(onReward, onClosed);
 
     public void StartADShow()
     {

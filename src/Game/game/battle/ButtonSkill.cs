@@ -1,16 +1,28 @@
+using System.Numerics;
 using CopperLark.Engine.Core;
+using CopperLark.Engine.Input;
+using CopperLark.Engine.Physics;
+using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Data;
 
 namespace CopperLark.Game.Battle;
 
 /// <summary>
-/// A hero's skill button, as far as the battle rules reach into it: the fill rate the manager
-/// sets, the aiming marker, the pressable button and the reset when a hero shows up or vanishes.
-/// Pressing, filling and aiming belong to the battle controls.
+/// A hero's skill button: fills over the cooldown, fires the skill when pressed, and for the
+/// varvar, the knight and the ice lets the player drag a marker over the field in slow motion;
+/// lifting the finger drops the anvil or the frost nova, or shields the hero under it.
 /// </summary>
 public class ButtonSkill : Component
 {
+    public const string AutoPlayButtonName = "Auto Play Button";
+    public const string DimName = "BlackTargetFon";
+    public const string TutorHintName = "TutorRangeAbility";
+    public const float AimTimeScale = 0.25f;
+
+    /// <summary>A close-range skill waits for an enemy nearer than this in front.</summary>
+    public const float Reach = 1f;
+
     public UnitController? uController;
     /// <summary>The pressable button; its button component is off while the skill recharges or is aimed.</summary>
     public SceneObject? button;
@@ -22,26 +34,225 @@ public class ButtonSkill : Component
     public bool varvar;
     /// <summary>The aiming marker; none for skills that are not aimed.</summary>
     public SceneObject? targetGO;
+    public Vector3 targetGOLastPos;
     public bool auto;
+    public float cyrTime = 1f;
+    public Touch touch;
     public bool activeTouch;
+    public List<SceneObject> enemyTarget = new();
+    public Vector3 mTarget;
 
     public UnitController? UController { get => uController; set => uController = value; }
 
     public float SetTime { set => time = value; }
+
+    private UnitController.Skill? SkillKind => uController?.skill;
+
+    private bool Aimed => SkillKind is UnitController.Skill.Varvar or UnitController.Skill.Knight or UnitController.Skill.Ice;
+
+    private Button? Control => button?.GetComponent<Button>();
+
+    protected override void Awake()
+    {
+        if (targetGO != null) targetGOLastPos = Vector3.Zero;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!varvar) active = true;
+    }
+
+    /// <summary>The button's click action.</summary>
+    public void ButtonPress() => buttonPress();
+
+    protected override void Update()
+    {
+        if (targetGO != null) targetGO.Transform.Position = targetGOLastPos;
+        if (World.Input.TouchCount > 0) touch = World.Input.GetTouch(0);
+
+        if (active && SkillImage != null)
+        {
+            SkillImage.FillAmount += time * World.Time.DeltaTime;
+            if (SkillImage.FillAmount >= 1f)
+            {
+                active = false;
+                SetReady(true);
+            }
+        }
+
+        if (SkillImage == null || SkillImage.FillAmount != 0f) return;
+
+        if (!auto)
+        {
+            auto = true;
+            SetDim(true);
+            if (SkillKind is UnitController.Skill.Varvar or UnitController.Skill.Ice) EnemyLayerFront();
+            else if (SkillKind == UnitController.Skill.Knight) HeroLayerFront();
+            World.Time.TimeScale = AimTimeScale;
+        }
+
+        if (!Aimed) return;
+        if (touch.Phase == TouchPhase.Ended && activeTouch)
+        {
+            activeTouch = false;
+            Release();
+            World.Time.TimeScale = cyrTime;
+            pressTarget();
+        }
+        else if (touch.Phase is TouchPhase.Moved or TouchPhase.Stationary)
+        {
+            activeTouch = true;
+            var camera = World.MainCamera;
+            if (camera == null) return;
+            var point = camera.ScreenToWorldPoint(touch.Position);
+            mTarget = new Vector3(point, 0f);
+            targetGOLastPos = new Vector3(point.X, point.Y, 50f);
+        }
+    }
+
+    // Ice and varvar drop their object at the marker; the knight shields the unit under the finger.
+    private void Release()
+    {
+        switch (SkillKind)
+        {
+            case UnitController.Skill.Ice:
+                Drop(SkillIce.NovaName);
+                break;
+            case UnitController.Skill.Varvar:
+                Drop(SkillVarvar.AnvilName);
+                break;
+            case UnitController.Skill.Knight:
+                ShieldUnderFinger();
+                break;
+        }
+    }
+
+    public void Drop(string resource)
+    {
+        var template = World.Resources.Load<SceneObject>(resource);
+        if (template != null && targetGO != null) World.Instantiate(template, targetGO.Transform.Position, Vector3.Zero);
+    }
+
+    private void ShieldUnderFinger()
+    {
+        var camera = World.MainCamera;
+        if (camera == null) return;
+        var ray = camera.ScreenPointToRay(touch.Position);
+        // The marker itself is no target.
+        var marker = targetGO?.GetComponent<Collider2D>();
+        var wasEnabled = marker?.Enabled ?? false;
+        if (marker != null) marker.Enabled = false;
+        var hit = World.Physics.Raycast(new Vector2(ray.Origin.X, ray.Origin.Y), -Vector2.UnitY);
+        if (marker != null) marker.Enabled = wasEnabled;
+        hit.Collider?.GameObject.GetComponent<UnitController>()?.SetBlockDamage();
+    }
+
+    public void buttonPress()
+    {
+        SetReady(false);
+        cyrTime = SaveSystem.GetAutoPlayActive() ? 2f : 1f;
+        enemyTarget = new List<SceneObject>(World.FindObjectsWithTag(UnitController.EnemyTag));
+        var autoBattle = World.Find(AutoPlayButtonName)?.GetComponent<AutoSkill>();
+        if (uController == null) return;
+
+        switch (uController.skill)
+        {
+            case UnitController.Skill.SimpleMale or UnitController.Skill.Asterix or UnitController.Skill.FishMan
+                or UnitController.Skill.SimpleFemale or UnitController.Skill.SpearMan or UnitController.Skill.Viking:
+                var scene = World.Scenes.ActiveScene.Name;
+                if (scene is not (PopUp.BattleLearnScene or PopUp.BattleLearn2Scene) && autoBattle is { SkillAvtoTimerEnable: true })
+                {
+                    if (!TargetBool())
+                    {
+                        SetReady(true);
+                        return;
+                    }
+                    auto = true;
+                }
+                Fire();
+                break;
+            case UnitController.Skill.Varvar or UnitController.Skill.Knight or UnitController.Skill.Ice:
+                if (targetGO != null)
+                {
+                    targetGO.Transform.Position = uController.Transform.Position;
+                    targetGO.SetActive(true);
+                }
+                if (SkillImage != null) SkillImage.FillAmount = 0f;
+                break;
+            case UnitController.Skill.Shaman:
+                Fire();
+                break;
+        }
+    }
+
+    private void Fire()
+    {
+        active = true;
+        uController?.ActivateSkill();
+        if (SkillImage != null) SkillImage.FillAmount = 0f;
+    }
+
+    /// <summary>Some enemy seen at the press lies in front of the hero, nearer than <see cref="Reach"/>.</summary>
+    public bool TargetBool()
+    {
+        if (uController == null) return false;
+        var hero = uController.Transform;
+        foreach (var enemy in enemyTarget)
+        {
+            if (enemy.IsDestroyed) continue;
+            var at = enemy.Transform.Position;
+            if (SkillState.InFront(hero, at) && uController.PlaneDistance(enemy.Transform) < Reach) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Aiming is over: the skill fires and the button recharges.</summary>
+    public void pressTarget()
+    {
+        SetDim(false);
+        auto = true;
+        active = true;
+        uController?.ActivateSkill();
+        targetGO?.SetActive(false);
+    }
 
     /// <summary>Back to normal speed, out of any aiming.</summary>
     public void restartSkill()
     {
         auto = false;
         World.Time.TimeScale = SaveSystem.GetAutoPlayActive() ? 2f : 1f;
-        if (uController == null) return;
-        if (uController.skill is UnitController.Skill.Varvar or UnitController.Skill.Knight or UnitController.Skill.Ice)
+        if (!Aimed) return;
+        SetDim(false);
+        active = true;
+        activeTouch = false;
+        targetGO?.SetActive(false);
+    }
+
+    public void EnemyLayerFront() => LayerFront(UnitController.EnemyTag);
+
+    public void HeroLayerFront() => LayerFront(UnitController.HeroTag);
+
+    // The first aim ever shows the tutorial hint; the aimed-at side is lifted above the dimming.
+    private void LayerFront(string tag)
+    {
+        if (SaveSystem.GetTutorial() == 0)
         {
-            var dim = World.Find("BlackTargetFon")?.GetComponent<Image>();
-            if (dim != null) dim.Enabled = false;
-            active = true;
-            activeTouch = false;
-            targetGO?.SetActive(false);
+            SaveSystem.SetTutorial(1, true);
+            World.Find(TutorHintName)?.SetActive(true);
         }
+        if (targetGO != null) targetGOLastPos = Vector3.Zero;
+        UnitController.PutOnLayer(World.FindObjectsWithTag(tag), SortingLayers.UI, 8);
+    }
+
+    private void SetReady(bool ready)
+    {
+        var control = Control;
+        if (control != null) control.Enabled = ready;
+    }
+
+    private void SetDim(bool shown)
+    {
+        var dim = World.Find(DimName)?.GetComponent<Image>();
+        if (dim != null) dim.Enabled = shown;
     }
 }

@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Globalization;
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+using CopperLark.Engine.Routines;
+using CopperLark.Engine.UI;
+using CopperLark.Game.Data;
+using CopperLark.Game.Tavern;
+
+namespace CopperLark.Game.Battle;
+
+/// <summary>
+/// The auto-battle button: a window to switch auto battle on or off, a limited count of auto
+/// battles (or unlimited, shown "∞") restored to three after twelve hours away, and, while on, a
+/// routine that fires every ready skill button in turn, a second after each.
+/// </summary>
+public class AutoSkill : Component
+{
+    public const string Unlimited = "∞";
+
+    public int autoBattleStartNum = 3;
+    public float SkillAvtoTimer = 20f;
+    public float cyrTimer;
+    public bool SkillAvtoTimerEnable;
+    public bool useButtonOn;
+    public bool unlimAuto;
+    public bool activeIEnumerator;
+    public List<ButtonSkill> nearestTarget = new();
+    public Text? textNumber;
+    public SceneObject? frameAutoBattle;
+    public SceneObject? useAutoBattle;
+    public SceneObject? blackScreen;
+    public Canvas? canvas_layer;
+    public Image? switchImage;
+    public Picture?[] switchSprites = new Picture?[2];
+    public int buttonState;
+    public int timeToRestoreAuto;
+    public DateTime lastTimeToRestoreAuto;
+    public float cyrTimeScale = 1f;
+    public float cyrFixedDeltaTime;
+    public bool initDataB;
+    public ADManager? adManager;
+
+    private Routine? firing;
+
+    protected override void Start()
+    {
+        buttonState = 0;
+        cyrTimeScale = World.Time.TimeScale;
+        cyrFixedDeltaTime = World.Time.FixedStep;
+        lastTimeToRestoreAuto = SaveSystem.GetAutoPlayLastRestore();
+        timeToRestoreAuto = HoursAway();
+    }
+
+    protected override void Update()
+    {
+        if (!initDataB && textNumber != null)
+        {
+            initDataB = true;
+            initData();
+        }
+        CheckRestoreAuto();
+        if (!SkillAvtoTimerEnable) return;
+        if (cyrTimer <= 0f)
+        {
+            SetOwnButton(enabled: true);
+            SkillAvtoTimerEnable = false;
+        }
+        if (!activeIEnumerator)
+        {
+            activeIEnumerator = true;
+            nearestTarget = World.FindObjectsOfType<ButtonSkill>();
+            firing = StartRoutine(pressSkill());
+        }
+    }
+
+    /// <summary>The hour part of the time since the last restore; whole days do not count.</summary>
+    public int HoursAway() => (World.Clock.LocalNow - lastTimeToRestoreAuto).Hours;
+
+    public void initData()
+    {
+        var count = SaveSystem.GetAutoPlayCount();
+        if (textNumber != null)
+        {
+            if (count < 0)
+            {
+                unlimAuto = true;
+                textNumber.Content = Unlimited;
+                textNumber.FontSize = 60;
+            }
+            else
+            {
+                textNumber.Content = count.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        else if (count < 0)
+        {
+            unlimAuto = true;
+        }
+        CheckRestoreAuto();
+    }
+
+    public void CheckRestoreAuto()
+    {
+        timeToRestoreAuto = HoursAway();
+        if (timeToRestoreAuto <= 11) return;
+        var count = SaveSystem.GetAutoPlayCount();
+        if (count >= 0 && count < autoBattleStartNum)
+        {
+            SaveSystem.SetAutoPlayCount(autoBattleStartNum, false);
+            if (textNumber != null) textNumber.Content = autoBattleStartNum.ToString(CultureInfo.InvariantCulture);
+        }
+        // The new restore time is the reference from now on, so the record is written once per restore.
+        var now = World.Clock.LocalNow;
+        SaveSystem.SetAutoPlayLastRestore(now, true);
+        lastTimeToRestoreAuto = now;
+    }
+
+    /// <summary>Opens the window and pauses the battle.</summary>
+    public void ButtonPressed()
+    {
+        AudioLibrarySO.instance?.PlayButtonSound();
+        if (canvas_layer != null) canvas_layer.SortingOrder = 10;
+        frameAutoBattle?.SetActive(true);
+        blackScreen?.SetActive(true);
+        SetOwnButton(interactable: false);
+        cyrTimeScale = World.Time.TimeScale;
+        cyrFixedDeltaTime = World.Time.FixedStep;
+        World.Time.TimeScale = 0f;
+    }
+
+    public void UseButtonOn()
+    {
+        AudioLibrarySO.instance?.PlayButtonSound();
+        switchImage = useAutoBattle?.GetComponent<Image>() ?? switchImage;
+        if (!useButtonOn && SaveSystem.GetAutoPlayCount() != 0) ActivateAutoSkill();
+        else DisactivateAutoSkill();
+    }
+
+    public void ActivateAutoSkill()
+    {
+        useButtonOn = true;
+        LeaveWindow();
+        if (!unlimAuto)
+        {
+            var count = ShownNumber();
+            if (count <= 0) return;
+            if (textNumber != null) textNumber.Content = (count - 1).ToString(CultureInfo.InvariantCulture);
+            SaveData();
+        }
+        SkillAvtoTimerEnable = true;
+        cyrTimer = SkillAvtoTimer;
+        Tint(new Color(1f, 0f, 0f, 1f));
+        FlipPicture();
+    }
+
+    public void DisactivateAutoSkill()
+    {
+        useButtonOn = false;
+        LeaveWindow();
+        SkillAvtoTimerEnable = false;
+        cyrTimer = 0f;
+        StopRoutine(firing);
+        firing = null;
+        activeIEnumerator = false;
+        Tint(Color.White);
+        if (SaveSystem.GetAutoPlayCount() != 0) FlipPicture();
+    }
+
+    public void Close()
+    {
+        AudioLibrarySO.instance?.PlayButtonSound();
+        blackScreen?.SetActive(false);
+        if (canvas_layer != null) canvas_layer.SortingOrder = 6;
+        World.Time.TimeScale = cyrTimeScale;
+        frameAutoBattle?.SetActive(false);
+        SetOwnButton(interactable: true);
+    }
+
+    public void SaveData() => SaveSystem.SetAutoPlayCount(unlimAuto ? -1 : ShownNumber(), true);
+
+    /// <summary>Asks for a rewarded video worth three auto battles.</summary>
+    public void AddAutoPlayNum()
+    {
+        if (unlimAuto) return;
+        adManager?.ShowRewarded(() =>
+        {
+            SaveSystem.SetAutoPlayCount(SaveSystem.GetAutoPlayCount() + 3, true);
+            initData();
+        }, null);
+    }
+
+    public void RewardedVideoAdRewarded()
+    {
+        var n = ShownNumber();
+        if (n < 100) n += 3;
+        if (textNumber != null) textNumber.Content = n.ToString(CultureInfo.InvariantCulture);
+        SaveData();
+    }
+
+    /// <summary>Unlimited auto battles are not sold in this game.</summary>
+    public void AddAutoPlayNumUnlim() { }
+
+    /// <summary>One pass over the skill buttons: every ready one is fired, a second apart.</summary>
+    public IEnumerator pressSkill()
+    {
+        foreach (var b in nearestTarget.ToArray())
+        {
+            if (b.IsDestroyed || b.button?.GetComponent<Button>() is not { Enabled: true } control) continue;
+            var hero = b.uController;
+            if (hero == null) continue;
+            if (b.varvar && hero.skill is UnitController.Skill.Varvar or UnitController.Skill.Ice)
+            {
+                var enemy = World.FindWithTag(UnitController.EnemyTag);
+                if (enemy == null) continue;
+                control.OnClick.Invoke();
+                if (b.targetGO != null) b.targetGO.Transform.Position = enemy.Transform.Position;
+                b.Drop(hero.skill == UnitController.Skill.Varvar ? SkillVarvar.AnvilName : SkillIce.NovaName);
+                b.pressTarget();
+                yield return new WaitForSeconds(1f);
+            }
+            else if (b.targetGO == null)
+            {
+                control.OnClick.Invoke();
+                yield return new WaitForSeconds(1f);
+            }
+            else if (hero.skill == UnitController.Skill.Knight && World.FindWithTag(UnitController.HeroTag) != null)
+            {
+                control.OnClick.Invoke();
+                b.pressTarget();
+                UnitController? weakest = null;
+                var bound = 10000f;
+                foreach (var h in World.FindObjectsWithTag(UnitController.HeroTag))
+                {
+                    var unit = h.GetComponent<UnitController>();
+                    if (unit == null || unit.unitHP >= bound) continue;
+                    weakest = unit;
+                    bound = unit.unitHP;
+                }
+                weakest?.OnCollider();
+                yield return new WaitForSeconds(1f);
+            }
+        }
+        activeIEnumerator = false;
+        yield return null;
+    }
+
+    private void LeaveWindow()
+    {
+        blackScreen?.SetActive(false);
+        World.Time.TimeScale = cyrTimeScale;
+        frameAutoBattle?.SetActive(false);
+        SetOwnButton(interactable: true);
+    }
+
+    private int ShownNumber() =>
+        int.TryParse(textNumber?.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    private void Tint(Color color)
+    {
+        var image = useAutoBattle?.GetComponent<Image>();
+        if (image != null) image.Color = color;
+    }
+
+    private void FlipPicture()
+    {
+        buttonState = buttonState == 0 ? 1 : 0;
+        if (switchImage != null && buttonState < switchSprites.Length) switchImage.Sprite = switchSprites[buttonState];
+    }
+
+    private void SetOwnButton(bool? enabled = null, bool? interactable = null)
+    {
+        var own = GetComponent<Button>();
+        if (own == null) return;
+        if (enabled is { } e) own.Enabled = e;
+        if (interactable is { } i) own.Interactable = i;
+    }
+}

@@ -1,0 +1,38 @@
+using CopperLark.Engine.Core;
+
+namespace CopperLark.Game.Guide;
+
+/// <summary>
+/// The persistent start-up component that runs the rating guide. For now it only records which
+/// kind of prompt was asked for last; deciding and scheduling the prompt comes with the guide.
+/// </summary>
+public class UserLoginObj : Component
+{
+    public static UserLoginObj? instance;
+
+    static UserLoginObj() => EngineStatics.Register(() => instance = null);
+
+    /// <summary>Kind of the last prompt asked for; the guide dialog's go button reads it.</summary>
+    internal GuideConfigKey _curGuideConfigKey = GuideConfigKey.LevelGuideOpen;
+
+    public static UserLoginObj? Instance => instance;
+
+    public GuideConfigKey CurGuideConfigKey => _curGuideConfigKey;
+
+    protected override void Awake()
+    {
+        if (instance != null && !instance.IsDestroyed && instance != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        World.KeepAcrossScenes(GameObject);
+    }
+
+    /// <summary>Asks for a rating prompt of this kind.</summary>
+    public void OpenGuide(GuideConfigKey key, bool FirstLevelOpen)
+    {
+        _curGuideConfigKey = key;
+    }
+}

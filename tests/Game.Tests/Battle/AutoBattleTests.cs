@@ -1,0 +1,109 @@
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Hosting;
+using CopperLark.Game.Battle;
+using CopperLark.Game.Data;
+using static CopperLark.Game.Tests.Battle.ControlsHost;
+
+namespace CopperLark.Game.Tests.Battle;
+
+public class AutoBattleTests
+{
+    private static AutoSkill Auto(HeadlessHost host) => host.World.Find(ButtonSkill.AutoPlayButtonName)!.GetComponent<AutoSkill>()!;
+
+    private static void Tap(HeadlessHost host, string name) => host.Tap(UiTap.Centre(host.World.Find(name)!));
+
+    /// <summary>Opens the window and presses the use button.</summary>
+    private static void Toggle(HeadlessHost host)
+    {
+        Tap(host, ButtonSkill.AutoPlayButtonName);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        Tap(host, "UseAuto");
+    }
+
+    [Fact]
+    public void A_last_auto_battle_is_used_and_then_refused()
+    {
+        using var host = BattleHost.Create();
+        SaveSystem.SetAutoPlayCount(1, false);
+        SaveSystem.SetAutoPlayLastRestore(host.World.Clock.LocalNow, false);
+        Open(host, 4, 5);
+        var auto = Auto(host);
+
+        Toggle(host);
+        Assert.True(auto.useButtonOn && auto.SkillAvtoTimerEnable);
+        Assert.Equal("0", auto.textNumber!.Content);
+        Assert.Contains("\"autoPlayCount\":0", host.World.Settings.GetString(SaveSystem.SaveKey, ""));
+        Assert.Equal(1f, host.World.Time.TimeScale);
+
+        Toggle(host);
+        Assert.False(auto.useButtonOn);
+        Toggle(host);
+        Assert.False(auto.useButtonOn || auto.SkillAvtoTimerEnable);
+        Assert.Equal(0, SaveSystem.GetAutoPlayCount());
+    }
+
+    [Fact]
+    public void Unlimited_auto_battles_show_infinity_and_never_decrease()
+    {
+        using var host = BattleHost.Create();
+        SaveSystem.SetAutoPlayCount(-1, false);
+        Open(host, 4, 5);
+        var auto = Auto(host);
+        Assert.Equal(AutoSkill.Unlimited, auto.textNumber!.Content);
+
+        for (var i = 0; i < 3; i++) Toggle(host);
+        Assert.True(auto.useButtonOn);
+        Assert.Equal(AutoSkill.Unlimited, auto.textNumber.Content);
+        Assert.Equal(-1, SaveSystem.GetAutoPlayCount());
+    }
+
+    [Theory]
+    // hours since the last restore, saved count, count after, restore time written
+    [InlineData(13, 0, 3, true)]
+    [InlineData(25, 0, 0, false)]
+    [InlineData(11, 2, 2, false)]
+    [InlineData(13, 5, 5, true)]
+    public void Twelve_hours_away_restore_three_auto_battles(int hours, int count, int after, bool written)
+    {
+        using var host = BattleHost.Create();
+        var last = host.World.Clock.LocalNow;
+        SaveSystem.SetAutoPlayLastRestore(last, false);
+        SaveSystem.SetAutoPlayCount(count, false);
+        host.Clock.Advance(TimeSpan.FromHours(hours));
+        Open(host, 4, 5);
+
+        Assert.Equal(after, SaveSystem.GetAutoPlayCount());
+        Assert.Equal(after.ToString(), Auto(host).textNumber!.Content);
+        Assert.Equal(written ? host.World.Clock.LocalNow.Hour : last.Hour, SaveSystem.GetAutoPlayLastRestore().Hour);
+    }
+
+    [Fact]
+    public void Auto_battle_holds_a_close_range_skill_until_an_enemy_is_within_reach_in_front()
+    {
+        using var host = BattleHost.Create();
+        SaveSystem.SetAutoPlayCount(3, false);
+        SaveSystem.SetAutoPlayLastRestore(host.World.Clock.LocalNow, false);
+        var manager = Open(host, 4, 8);
+        Truce(host);
+        var viking = Unit(manager.heroUnits[0]);
+        var b = Button(manager, 0);
+        Charge(host, b);
+        b.SetTime = 0.2f;
+        var enemies = host.World.FindObjectsWithTag("Enemy");
+        Assert.All(enemies, e => Assert.True(viking.PlaneDistance(e.Transform) > 1f));
+        var skills = host.LogLines.Count(l => l == "Skill");
+
+        Toggle(host);
+        host.Step(3);
+        Assert.True(Ready(b));
+        Assert.Equal(skills, host.LogLines.Count(l => l == "Skill"));
+
+        // An enemy steps up in front of him: the next pass fires.
+        var front = enemies[0];
+        foreach (var e in enemies.Skip(1)) e.Transform.Position += new System.Numerics.Vector3(20, 0, 0);
+        var facing = viking.Transform.LocalScale.X >= 0 ? 1f : -1f;
+        front.Transform.Position = viking.Transform.Position + new System.Numerics.Vector3(0.5f * facing, 0, 0);
+        Assert.True(host.RunUntil(() => !Ready(b), 120));
+        Assert.Equal(skills + 1, host.LogLines.Count(l => l == "Skill"));
+    }
+}
