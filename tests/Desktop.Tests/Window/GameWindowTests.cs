@@ -44,7 +44,7 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
     [Theory]
     [InlineData("unknown option '--bogus' (try --help)", "--bogus")]
     [InlineData("--frames needs a whole number, not 'ten'", "--frames", "ten")]
-    [InlineData("--scene: no scene named 'Nowhere' (known: BattleLearn, ", "--scene", "Nowhere")]
+    [InlineData("--scene: no scene named 'Nowhere' (known: Battle 1, BattleLearn, ", "--scene", "Nowhere")]
     [InlineData("{script}:2: unknown command 'jump'", "--script", "{script}")]
     public void A_bad_command_line_prints_one_line_and_exits_2(string message, params string[] args)
     {
