@@ -33,7 +33,9 @@ public static class BattleScene
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent(new Camera { OrthographicSize = RoomTemplate.Height / 2f });
+        // The room is 16 × 10 and the screen 16:9: the camera shows the room's full width and
+        // trims half a unit of sky and ground, rather than leaving dark bars at the sides.
+        camera.AddComponent(new Camera { OrthographicSize = RoomTemplate.Width / 2f * 9f / 16f });
 
         var manager = new SceneObject("GameManager");
         var ads = manager.AddComponent(new ADManager());
