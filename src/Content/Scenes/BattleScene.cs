@@ -190,7 +190,7 @@ public static class BattleScene
     {
         var panel = new SceneObject(name, parent);
         panel.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(620, 380));
-        panel.AddComponent(new Image { Color = new Color(0.36f, 0.22f, 0.14f, 0.96f) });
+        panel.AddComponent(new Image { Sprite = ControlArt.PanelBoard });
         panel.SetActive(false);
         return panel;
     }
@@ -199,7 +199,7 @@ public static class BattleScene
     {
         var slot = new SceneObject(name, parent);
         slot.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(150, 110));
-        slot.AddComponent(new Image { Color = new Color(0.22f, 0.13f, 0.08f), RaycastTarget = false });
+        slot.AddComponent(new Image { Sprite = ControlArt.RewardSlot, RaycastTarget = false });
         amount = Label(slot.Transform, "Amount", "0", new Vector2(0.5f), Vector2.Zero, 40);
         return slot;
     }
@@ -208,7 +208,7 @@ public static class BattleScene
     {
         var obj = new SceneObject(name, parent);
         obj.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(180, 64));
-        obj.AddComponent(new Image { Color = new Color(0.78f, 0.45f, 0.2f) });
+        obj.AddComponent(new Image { Sprite = ControlArt.PanelButton });
         obj.AddComponent(new Button()).OnClick.AddListener(onClick);
         Label(obj.Transform, "Caption", caption, new Vector2(0.5f), Vector2.Zero, 30);
         return obj;

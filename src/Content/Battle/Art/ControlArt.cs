@@ -18,6 +18,19 @@ public static class ControlArt
     private static readonly Lazy<Picture> AutoOffArt = new(() => Auto("ctl.auto0", lit: false));
     private static readonly Lazy<Picture> AutoOnArt = new(() => Auto("ctl.auto1", lit: true));
 
+    private static readonly Lazy<Picture> PanelBoardArt = new(() => Picture.Draw("ctl.panel", 620, 380, DrawPanelBoard));
+    private static readonly Lazy<Picture> PanelButtonArt = new(() => Picture.Draw("ctl.button", 180, 64, DrawPanelButton));
+    private static readonly Lazy<Picture> RewardSlotArt = new(() => Picture.Draw("ctl.slot", 150, 110, DrawRewardSlot));
+
+    /// <summary>The result pop-up's board: dark planks in a copper frame with rivets (620 × 380).</summary>
+    public static Picture PanelBoard => PanelBoardArt.Value;
+
+    /// <summary>A copper button plate with a soft highlight (180 × 64).</summary>
+    public static Picture PanelButton => PanelButtonArt.Value;
+
+    /// <summary>The inset slot that shows a reward, with a small gold coin (150 × 110).</summary>
+    public static Picture RewardSlot => RewardSlotArt.Value;
+
     public static Picture SpeedNormal => SpeedNormalArt.Value;
 
     public static Picture SpeedDouble => SpeedDoubleArt.Value;
@@ -42,4 +55,37 @@ public static class ControlArt
         b.Rect(4, 30, 102, 50, DarkCopper, 25).Rect(10, 36, 90, 38, lit ? Ember : new Color(0.3f, 0.22f, 0.18f), 19);
         b.Circle(lit ? 80 : 30, 55, 16, Parchment);
     });
+
+    private static void DrawPanelBoard(PictureBuilder b)
+    {
+        const float w = 620f, h = 380f;
+        b.Rect(10, 14, w - 20, h - 20, Color.Black.WithAlpha(0.35f), 28);
+        b.Rect(4, 4, w - 8, h - 12, DarkCopper, 26);
+        b.Rect(12, 12, w - 24, h - 28, Copper, 20);
+        b.Gradient(22, 22, w - 44, h - 48, new Color(0.4f, 0.25f, 0.15f), new Color(0.24f, 0.14f, 0.08f));
+        for (var y = 70f; y < h - 40; y += 48f) b.Line(30, y, w - 30, y, 2, new Color(0.55f, 0.36f, 0.22f, 0.35f));
+        foreach (var (x, y) in new[] { (34f, 34f), (w - 34, 34f), (34f, h - 50), (w - 34, h - 50) })
+        {
+            b.Circle(x, y, 7, DarkCopper).Circle(x - 1, y - 1, 4, Parchment.WithAlpha(0.8f));
+        }
+    }
+
+    private static void DrawPanelButton(PictureBuilder b)
+    {
+        const float w = 180f, h = 64f;
+        b.Rect(2, 5, w - 4, h - 5, Color.Black.WithAlpha(0.3f), 18);
+        b.Rect(0, 0, w, h - 4, DarkCopper, 18);
+        b.Rect(4, 4, w - 8, h - 12, Copper, 14);
+        b.Rect(10, 7, w - 20, 14, Parchment.WithAlpha(0.25f), 7);
+    }
+
+    private static void DrawRewardSlot(PictureBuilder b)
+    {
+        const float w = 150f, h = 110f;
+        b.Rect(0, 0, w, h, DarkCopper, 16);
+        b.Rect(5, 5, w - 10, h - 10, new Color(0.16f, 0.09f, 0.05f), 12);
+        // A gold coin in the corner tells what the number pays.
+        b.Circle(w - 24, 24, 13, new Color(0.55f, 0.38f, 0.08f)).Circle(w - 24, 24, 10, new Color(0.98f, 0.78f, 0.25f));
+        b.Ring(w - 24, 24, 5, 7, new Color(0.85f, 0.6f, 0.15f));
+    }
 }
