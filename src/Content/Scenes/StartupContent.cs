@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CopperLark.Content.Audio;
+using CopperLark.Content.Behaviours;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Scenes;
@@ -54,11 +55,25 @@ public static class StartupContent
         world.Scenes.Register(LoadingTavernScene, _ => LoadingScreen(TavernScene));
     }
 
+    /// <summary>The regular battle the stand-ins lead to, so a player can go round: battle, reward, battle.</summary>
+    public const string BattleScene = "Battle 1";
+
     private static Transform StandIn(string name)
     {
         var canvas = ScreenCanvas();
-        Label(canvas, "Title", name + " — coming soon", new Vector2(0, 0), 44);
+        Label(canvas, "Title", name + " — coming soon", new Vector2(0, 40), 44);
+        if (name != LogoScene) ToBattleButton(canvas);
         return canvas;
+    }
+
+    private static void ToBattleButton(Transform canvas)
+    {
+        var obj = new SceneObject("ToBattle", canvas);
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -60), new Vector2(260, 70));
+        obj.AddComponent(new Image { Color = Copper });
+        obj.AddComponent<Button>();
+        obj.AddComponent(new OpenSceneButton { sceneName = BattleScene });
+        Label(obj.Transform, "Caption", "To battle", Vector2.Zero, 32);
     }
 
     private static void LoadingScreen(string next)
