@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CopperLark.Content.Audio;
+using CopperLark.Content.Battle.Art;
 using CopperLark.Content.Behaviours;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
@@ -70,7 +71,7 @@ public static class StartupContent
     {
         var obj = new SceneObject("ToBattle", canvas);
         obj.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -60), new Vector2(260, 70));
-        obj.AddComponent(new Image { Color = Copper });
+        obj.AddComponent(new Image { Sprite = ControlArt.PanelButton });
         obj.AddComponent<Button>();
         obj.AddComponent(new OpenSceneButton { sceneName = BattleScene });
         Label(obj.Transform, "Caption", "To battle", Vector2.Zero, 32);
