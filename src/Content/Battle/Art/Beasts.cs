@@ -115,19 +115,20 @@ internal static class Beasts
                 ink.Flat.Ellipse(-0.18f, 0.3f, 0.18f, 0.1f, Light(shell, 0.22f));
                 ink.Flat.Poly(mark, -0.08f, 0.16f, 0.04f, 0.02f, -0.08f, -0.12f, -0.2f, 0.02f);
                 ink.Flat.Circle(-0.36f, 0.0f, 0.04f, Light(shell, 0.15f));
-            }))
-         .Slot("head", "head", Ink.Part("spider.head", -0.3f, -0.35f, 0.42f, 0.35f, ink =>
+            }));
+        for (var i = 0; i < 4; i++) b.Slot("legF" + i, "legF" + i, Leg("spider.legF" + i, shell, legs[i].Item2, 0.52f, legs[i].Item3, 0.065f));
+        b.Slot("head", "head", Ink.Part("spider.head", -0.38f, -0.35f, 0.42f, 0.35f, ink =>
             {
                 ink.Line(0.16f, -0.04f, 0.24f, -0.24f, 0.045f, Hex("e8e0c8"));
                 ink.Line(0.06f, -0.06f, 0.1f, -0.26f, 0.045f, Hex("e8e0c8"));
-                ink.Ellipse(0.0f, 0.02f, 0.25f, 0.2f, Light(shell, 0.1f));
+                ink.Ellipse(-0.04f, 0.03f, 0.29f, 0.22f, Light(shell, 0.1f));
+                ink.Flat.Ellipse(-0.1f, 0.1f, 0.12f, 0.06f, Light(shell, 0.25f));
                 foreach (var (x, y, r) in new[] { (0.13f, 0.1f, 0.05f), (0.21f, 0.03f, 0.04f), (0.05f, 0.15f, 0.035f), (0.18f, 0.15f, 0.03f) })
                 {
                     ink.Flat.Circle(x, y, r, mark);
                     ink.Flat.Circle(x + r * 0.3f, y + r * 0.3f, r * 0.35f, White);
                 }
             }));
-        for (var i = 0; i < 4; i++) b.Slot("legF" + i, "legF" + i, Leg("spider.legF" + i, shell, legs[i].Item2, 0.52f, legs[i].Item3, 0.065f));
         return b
             .Animation("idle", 1.2f, a =>
             {

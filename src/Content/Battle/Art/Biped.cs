@@ -141,15 +141,15 @@ internal sealed class Biped
         if (Floats) a.Bob("hip", 0.07f).Swing("legB", 4f).Swing("legF", -4f);
     }
 
-    /// <summary>Wing beats: down (towards the feet) and back up, evenly over the animation.</summary>
+    /// <summary>Wing beats for wings spread backwards: down (counter-clockwise) and back up, evenly over the animation.</summary>
     private static void Beat(SkeletonAnimationBuilder a, int beats, float degrees)
     {
         var step = a.Duration / beats;
         for (var i = 0; i < beats; i++)
         {
             var t0 = i * step;
-            a.Rotate("armF", (t0, 0f), (t0 + step * 0.4f, -degrees), (t0 + step, 0f));
-            a.Rotate("armB", (t0, 0f), (t0 + step * 0.4f, -degrees * 0.9f), (t0 + step, 0f));
+            a.Rotate("armF", (t0, 0f), (t0 + step * 0.4f, degrees), (t0 + step, 0f));
+            a.Rotate("armB", (t0, 0f), (t0 + step * 0.4f, degrees * 0.9f), (t0 + step, 0f));
         }
     }
 

@@ -230,8 +230,9 @@ internal static class EnemyPuppets
             Flaps = true,
             HipHeight = 0.84f,
             NeckHeight = 0.5f,
-            ArmBackRest = 235f,
-            ArmFrontRest = 215f,
+            ShoulderFront = -0.04f,
+            ArmBackRest = 245f,
+            ArmFrontRest = 232f,
             Back = Ink.Part("harpy.tail", -0.58f, -0.5f, 0.12f, 0.12f, ink =>
             {
                 ink.Poly(Dark(feather, 0.2f), 0.05f, 0.05f, -0.3f, -0.05f, -0.5f, -0.3f, -0.34f, -0.32f, -0.4f, -0.42f, -0.1f, -0.2f);

@@ -43,7 +43,7 @@ internal sealed class Ink
         return Picture.Draw(name, w, h, b => draw(new Ink(b, pixelsPerUnit, ox, oy, rim)), pivot, pixelsPerUnit);
     }
 
-    /// <summary>A picture of the given pixel size drawn in units of <paramref name="unitsPerSide"/> across its width, centred, pivot in the middle.</summary>
+    /// <summary>A picture of the given pixel size, <paramref name="unitsAcross"/> drawing units wide, origin and pivot in the middle.</summary>
     public static Picture Centered(string name, float widthPx, float heightPx, float unitsAcross, Action<Ink> draw, float rim = 0.022f, float pixelsPerUnit = PixelsPerUnit)
     {
         var s = widthPx / unitsAcross;
