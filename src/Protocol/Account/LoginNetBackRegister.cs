@@ -1,0 +1,3 @@
+namespace CopperLark.Protocol.Account;
+
+public class LoginNetBackRegister;

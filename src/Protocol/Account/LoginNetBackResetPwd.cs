@@ -1,0 +1,3 @@
+namespace CopperLark.Protocol.Account;
+
+public sealed class LoginNetBackResetPwd : LoginNetBackRegister;

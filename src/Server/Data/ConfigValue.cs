@@ -1,0 +1,3 @@
+namespace CopperLark.Server.Data;
+
+public sealed record ConfigValue(int Id, string Key, int Version, string Value);

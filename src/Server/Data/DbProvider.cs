@@ -1,0 +1,7 @@
+namespace CopperLark.Server.Data;
+
+public enum DbProvider
+{
+    Sqlite,
+    Postgres,
+}

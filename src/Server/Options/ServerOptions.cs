@@ -1,0 +1,23 @@
+namespace CopperLark.Server.Options;
+
+/// <summary>Section "Server".</summary>
+public sealed class ServerOptions
+{
+    public const string Section = "Server";
+
+    /// <summary>Folder of the database file, the generated secrets and the mail outbox; created when absent.</summary>
+    public string DataDir { get; set; } = "";
+
+    /// <summary>Address players' browsers and the game reach this server at (pay links, icons); the first listening address when empty.</summary>
+    public string PublicUrl { get; set; } = "";
+
+    /// <summary>Largest request body accepted, in bytes.</summary>
+    public long MaxBodyBytes { get; set; } = 256 * 1024;
+
+    public static string DefaultDataDir()
+    {
+        var home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(home)) home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(home, "CopperLark", "server");
+    }
+}
