@@ -37,7 +37,7 @@ public sealed class AddressLockout(TimeProvider clock, IOptions<LimitOptions> op
                 entry.WindowStart = now;
                 entry.Failures = 0;
             }
-            if (++entry.Failures >= limits.FailedSignInLimit)
+            if (++entry.Failures >= limits.AddressFailureLimit)
             {
                 entry.LockedUntil = now + limits.LockoutSeconds * 1000L;
                 entry.Failures = 0;

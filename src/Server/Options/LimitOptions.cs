@@ -11,8 +11,11 @@ public sealed class LimitOptions
     /// <summary>Registrations per address per hour.</summary>
     public int RegistrationsPerHour { get; set; } = 10;
 
-    /// <summary>Failed sign-ins (per account and per address) within the window that start a lockout.</summary>
+    /// <summary>Failed sign-ins of one account within the window that lock it for a while.</summary>
     public int FailedSignInLimit { get; set; } = 5;
+
+    /// <summary>Failed sign-ins or resets from one address within the window that lock the address out for a while.</summary>
+    public int AddressFailureLimit { get; set; } = 20;
     public int FailureWindowSeconds { get; set; } = 900;
     public int LockoutSeconds { get; set; } = 300;
 

@@ -42,7 +42,7 @@ public sealed class SealedRequestReader(ServerSecrets secrets, NonceStore nonces
         }
         catch (JsonException)
         {
-            throw ApiFailure.BadRequest("The request does not match its record.");
+            throw Rejected("the opened body is not the request's record");
         }
     }
 

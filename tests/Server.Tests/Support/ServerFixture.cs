@@ -1,0 +1,94 @@
+using CopperLark.Server.Bench;
+using CopperLark.Server.Extensions;
+using CopperLark.Server.Sealing;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace CopperLark.Server.Tests.Support;
+
+/// <summary>
+/// A real server on a free loopback port with a fresh database and data folder of its own, for one
+/// test class. It can be stopped and started again on the same database.
+/// </summary>
+public abstract class ServerFixture : IAsyncLifetime
+{
+    private (string Provider, string Connection) _database;
+
+    public ManualClock Clock { get; } = new();
+    public string DataDir { get; } = Directory.CreateTempSubdirectory("copperlark-server-").FullName;
+    public WebApplication App { get; private set; } = null!;
+    public HttpClient Http { get; private set; } = null!;
+    public string Root { get; private set; } = "";
+
+    public ServerSecrets Secrets => App.Services.GetRequiredService<ServerSecrets>();
+
+    public T Service<T>() where T : notnull => App.Services.GetRequiredService<T>();
+
+    public abstract string Name { get; }
+
+    protected abstract (string Provider, string Connection) NewDatabase();
+
+    /// <summary>Settings of this fixture on top of the test defaults (given as --Section:Key=value).</summary>
+    protected virtual IEnumerable<string> Settings => [];
+
+    public GameClient NewClient() => new(() => Http, () => Secrets.ClientKeys, Clock);
+
+    public async Task InitializeAsync()
+    {
+        _database = NewDatabase();
+        await StartAsync();
+    }
+
+    public async Task RestartAsync()
+    {
+        await StopAsync();
+        await StartAsync();
+    }
+
+    private async Task StartAsync()
+    {
+        string[] args =
+        [
+            "--urls=http://127.0.0.1:0",
+            "--Server:DataDir=" + DataDir,
+            "--Database:Provider=" + _database.Provider,
+            "--Database:ConnectionString=" + _database.Connection,
+            "--Passwords:Iterations=1000",
+            "--Limits:AuthRequestsPerMinute=100000",
+            "--Limits:RegistrationsPerHour=100000",
+            "--Limits:FailedSignInLimit=3",
+            "--Limits:AddressFailureLimit=100000",
+            .. Settings,
+        ];
+        App = await ServerHost.StartAsync(args, b => b.Services.AddSingleton<TimeProvider>(Clock));
+        Root = App.Urls.First();
+        Http = new HttpClient { BaseAddress = new Uri(Root) };
+    }
+
+    private async Task StopAsync()
+    {
+        Http.Dispose();
+        await App.StopAsync();
+        await App.DisposeAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await StopAsync();
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
+}
+
+public class SqliteServer : ServerFixture
+{
+    public override string Name => "SQLite";
+
+    protected override (string, string) NewDatabase() => ("sqlite", "");
+}
+
+public class PostgresServer : ServerFixture
+{
+    public override string Name => "PostgreSQL";
+
+    protected override (string, string) NewDatabase() => ("postgres", PostgresCluster.CreateDatabase());
+}
