@@ -14,7 +14,7 @@ namespace CopperLark.Content.Battle;
 /// </summary>
 public sealed class BattleTemplates
 {
-    private static readonly Dictionary<string, Func<SceneObject>> HeroBuilders = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Func<SceneObject>> HeroBuilders = new Dictionary<string, Func<SceneObject>>(StringComparer.Ordinal)
     {
         ["Ice"] = IceTemplate.Build,
         ["Knight"] = KnightTemplate.Build,
@@ -28,7 +28,7 @@ public sealed class BattleTemplates
         ["Fishman"] = FishmanTemplate.Build,
     };
 
-    private static readonly Dictionary<string, Func<SceneObject>> EnemyBuilders = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Func<SceneObject>> EnemyBuilders = new Dictionary<string, Func<SceneObject>>(StringComparer.Ordinal)
     {
         ["Goblin"] = GoblinTemplate.Build,
         ["Wolf"] = WolfTemplate.Build,
