@@ -1,6 +1,6 @@
 using System.Numerics;
 using CopperLark.Engine.Rendering;
-using P = CopperLark.Content.Art.TavernPalette;
+using P = CopperLark.Content.UI.Palette;
 
 namespace CopperLark.Content.Art;
 
@@ -66,7 +66,7 @@ public static class TavernArt
         b.Rect(0, 40, w, 56, P.Beam);
         b.Rect(0, 40, w, 8, P.BeamLight);
         b.Rect(0, 88, w, 8, P.BeamDark);
-        for (var x = 100f; x < w; x += 216f) b.Circle(x, 68, 5, P.Iron);
+        for (var x = 100f; x < w; x += 216f) b.Circle(x, 68, 5, P.Wrought);
         b.Rect(0, 0, w, 40, P.BeamDark);
 
         foreach (var flame in LanternFlames) DrawLantern(b, flame.X, 96);
@@ -123,8 +123,8 @@ public static class TavernArt
 
     private static void DrawLantern(PictureBuilder b, float cx, float top)
     {
-        b.Line(cx, top, cx, top + 14, 3, P.Iron);
-        b.Ring(cx, top + 20, 5, 9, P.Iron);
+        b.Line(cx, top, cx, top + 14, 3, P.Wrought);
+        b.Ring(cx, top + 20, 5, 9, P.Wrought);
         b.Polygon(P.CopperDark, new Vector2(cx - 28, top + 50), new Vector2(cx, top + 26), new Vector2(cx + 28, top + 50));
         b.Rect(cx - 24, top + 50, 48, 60, P.Flame.WithAlpha(0.85f), 6);
         b.Ellipse(cx, top + 78, 10, 18, P.FlameCore);
@@ -185,8 +185,8 @@ public static class TavernArt
         foreach (var x in new[] { 40f, 580f })
         {
             b.Line(x, 8, x, 226, 6, P.CopperDark);
-            for (var y = 16f; y < 226; y += 14f) b.Line(x - 3, y, x + 3, y + 6, 2, P.InkBrown.WithAlpha(0.5f));
-            b.Ring(x, 8, 6, 11, P.Iron);
+            for (var y = 16f; y < 226; y += 14f) b.Line(x - 3, y, x + 3, y + 6, 2, P.Ink.WithAlpha(0.5f));
+            b.Ring(x, 8, 6, 11, P.Wrought);
         }
     }
 
@@ -199,7 +199,7 @@ public static class TavernArt
         b.Polygon(P.Copper, new Vector2(68, 80), new Vector2(40, 104), new Vector2(62, 98), new Vector2(56, 114), new Vector2(80, 88));
         b.Circle(116, 62, 14, P.CopperLight);
         b.Polygon(P.TitleGold, new Vector2(126, 56), new Vector2(146, 62), new Vector2(126, 66));
-        b.Circle(119, 59, 3, P.InkBrown);
+        b.Circle(119, 59, 3, P.Ink);
         b.Ellipse(84, 70, 16, 6, P.TitleGold.WithAlpha(0.6f));
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using CopperLark.Content.Audio;
 using CopperLark.Content.Battle.Art;
 using CopperLark.Content.Behaviours;
+using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Scenes;
@@ -22,9 +23,9 @@ public static class StartupContent
     public const string TavernScene = "Tavern";
     public const string LoadingTavernScene = "LoadingTavern";
 
-    private static readonly Color Backdrop = new(0.16f, 0.11f, 0.08f);
-    private static readonly Color Parchment = new(0.96f, 0.88f, 0.7f);
-    private static readonly Color Copper = new(0.78f, 0.45f, 0.2f);
+    private static readonly Color Backdrop = Palette.Backdrop;
+    private static readonly Color Parchment = Palette.Parchment;
+    private static readonly Color Copper = Palette.Copper;
 
     /// <summary>Adds the start-up component with the sound library, the frame-rate request and the persistent music object to the scene being built.</summary>
     public static void AddStartUp(World world, Scene scene)
