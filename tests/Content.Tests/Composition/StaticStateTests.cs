@@ -18,6 +18,7 @@ public sealed class StaticStateTests
         "CopperLark.Content.Battle.Art.HeroArt.Icons",
         "CopperLark.Content.Battle.Art.UnitPuppets.Heroes",
         "CopperLark.Content.Battle.Art.UnitPuppets.Enemies",
+        "CopperLark.Content.UI.UiKit.Pictures",
     ];
 
     [Fact]
