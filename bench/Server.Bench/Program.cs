@@ -1,6 +1,6 @@
 using CopperLark.Server.Bench;
 
-// dotnet run -c Release --project bench/Server.Bench -- [sqlite|postgres] [--smoke] [--seconds N] [--connections N] [--accounts N]
+// dotnet run -c Release --project bench/Server.Bench -- [sqlite|postgres] [--wrk] [--smoke] [--seconds N] [--connections N] [--accounts N]
 var provider = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "sqlite";
 var smoke = args.Contains("--smoke");
 int Option(string name, int fallback) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1]) : fallback;
@@ -9,7 +9,8 @@ var settings = new RewardPollBenchmark.Settings(
     Accounts: Option("--accounts", smoke ? 200 : 10_000),
     Connections: Option("--connections", smoke ? 8 : 64),
     Seconds: Option("--seconds", smoke ? 1 : 10),
-    WarmupSeconds: smoke ? 0 : 3);
+    WarmupSeconds: smoke ? 0 : 3,
+    Wrk: args.Contains("--wrk"));
 var result = await RewardPollBenchmark.RunAsync(settings, Console.WriteLine);
 Console.WriteLine(result);
 return result.IsRealWork ? 0 : 1;

@@ -18,9 +18,10 @@ namespace CopperLark.Server.Bench;
 /// </summary>
 public static class RewardPollBenchmark
 {
-    public sealed record Settings(string Provider, int Accounts, int Connections, int Seconds, int WarmupSeconds);
+    /// <summary><paramref name="Wrk"/>: the load comes from wrk in its own process; otherwise from clients in this one.</summary>
+    public sealed record Settings(string Provider, int Accounts, int Connections, int Seconds, int WarmupSeconds, bool Wrk = false);
 
-    public sealed record Result(string Provider, int Accounts, int Connections, long Polls, long Failures, long RewardsSeen, double Seconds, double P50Ms, double P99Ms)
+    public sealed record Result(string Provider, string Load, int Accounts, int Connections, long Polls, long Failures, long RewardsSeen, double Seconds, double P50Ms, double P99Ms)
     {
         public double PollsPerSecond => Polls / Seconds;
 
@@ -28,7 +29,7 @@ public static class RewardPollBenchmark
         public bool IsRealWork => Polls > 0 && Failures == 0 && RewardsSeen > 0;
 
         public override string ToString() =>
-            $"{Provider}: {PollsPerSecond:N0} polls/s, p50 {P50Ms:0.00} ms, p99 {P99Ms:0.00} ms " +
+            $"{Provider}, {Load}: {PollsPerSecond:N0} polls/s, p50 {P50Ms:0.00} ms, p99 {P99Ms:0.00} ms " +
             $"({Polls:N0} polls in {Seconds:0.0} s, {Connections} connections, {Accounts:N0} accounts, {Failures} failed, {RewardsSeen:N0} with rewards)";
     }
 
@@ -49,9 +50,18 @@ public static class RewardPollBenchmark
             var accounts = await SeedAsync(app, settings.Accounts);
             log($"{settings.Provider}: {accounts.Length:N0} accounts with sessions seeded in {stopwatch.Elapsed.TotalSeconds:0.0} s");
             var root = new Uri(app.Urls.First());
+            if (settings.Wrk)
+            {
+                var url = new Uri(root, ProtocolPaths.Of(PayNetType.RewardList));
+                var bodies = accounts.Select(a => (Encoding.UTF8.GetString(a.Body), a.Header)).ToArray();
+                if (settings.WarmupSeconds > 0) await WrkLoad.RunAsync(url, bodies, settings.Connections, settings.WarmupSeconds);
+                var outcome = await WrkLoad.RunAsync(url, bodies, settings.Connections, settings.Seconds);
+                return new Result(settings.Provider, "wrk", settings.Accounts, settings.Connections, outcome.Polls, outcome.Failures, outcome.RewardsSeen,
+                    outcome.Seconds, outcome.P50Ms, outcome.P99Ms);
+            }
             if (settings.WarmupSeconds > 0) await LoadAsync(root, accounts, settings.Connections, TimeSpan.FromSeconds(settings.WarmupSeconds));
             var run = await LoadAsync(root, accounts, settings.Connections, TimeSpan.FromSeconds(settings.Seconds));
-            return new Result(settings.Provider, settings.Accounts, settings.Connections, run.Polls, run.Failures, run.RewardsSeen, run.Seconds,
+            return new Result(settings.Provider, "in-process clients", settings.Accounts, settings.Connections, run.Polls, run.Failures, run.RewardsSeen, run.Seconds,
                 run.Percentile(0.50), run.Percentile(0.99));
         }
         finally

@@ -25,14 +25,27 @@ public sealed class SessionService(SessionStore store, TimeProvider clock, IOpti
     }
 
     /// <summary>The account of the request's live session; a sign-in failure otherwise.</summary>
-    public async Task<int> RequireCallerAsync(HttpContext context)
+    public async Task<int> RequireCallerAsync(HttpContext context) => Live(await store.FindAsync(HashOf(TokenOf(context)))).AccountId;
+
+    /// <summary>The caller as <see cref="RequireCallerAsync"/>, and whether paid rewards wait for it, in one query.</summary>
+    public async Task<(int AccountId, bool RewardsWaiting)> RequirePollerAsync(HttpContext context)
+    {
+        var session = Live(await store.FindWithRewardsAsync(HashOf(TokenOf(context))));
+        return (session.AccountId, session.RewardsWaiting);
+    }
+
+    private static string TokenOf(HttpContext context)
     {
         var token = SessionHeader.TokenOf(context.Request.Headers[SessionHeader.Name]);
         if (token == null || token.Length > 256) throw SignInAgain("Please sign in.");
-        var session = await store.FindAsync(HashOf(token));
+        return token;
+    }
+
+    private SessionStore.SessionRow Live(SessionStore.SessionRow? session)
+    {
         if (session == null || session.RevokedAt != null || session.AccountDeletedAt != null) throw SignInAgain("Your session has ended. Please sign in again.");
         if (session.ExpiresAt <= Now) throw SignInAgain("Your session has expired. Please sign in again.");
-        return session.AccountId;
+        return session;
     }
 
     /// <summary>A new token for the request's live session, which ends with it.</summary>

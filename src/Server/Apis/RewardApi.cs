@@ -26,9 +26,9 @@ public static class RewardApi
     private static async Task<Ok<NetResponseData<PayNetGetRewardList>>> ListAsync(HttpContext context, SessionService sessions, RewardOrderStore orders)
     {
         var body = await JsonChannel.ReadAsync<PayNetPostRewardList>(context.Request);
-        var caller = await sessions.RequireCallerAsync(context);
+        var (caller, waiting) = await sessions.RequirePollerAsync(context);
         Ids.RequireSelf(caller, body.userId);
-        var unclaimed = await orders.UnclaimedAsync(caller, MaxOrders);
+        var unclaimed = waiting ? await orders.UnclaimedAsync(caller, MaxOrders) : [];
         return Reply.Pay(new PayNetGetRewardList { rewards = unclaimed.Select(ToReward).ToArray() });
     }
 

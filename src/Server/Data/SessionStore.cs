@@ -3,7 +3,7 @@ namespace CopperLark.Server.Data;
 /// <summary>Sessions by the SHA-256 of their token; revocations are rows, so they hold across restarts and processes.</summary>
 public sealed class SessionStore(Database db)
 {
-    public sealed record SessionRow(int AccountId, long ExpiresAt, long? RevokedAt, long? AccountDeletedAt);
+    public sealed record SessionRow(int AccountId, long ExpiresAt, long? RevokedAt, long? AccountDeletedAt, bool RewardsWaiting = false);
 
     public async Task AddAsync(string tokenHash, int accountId, long now, long expiresAt)
     {
@@ -18,6 +18,20 @@ public sealed class SessionStore(Database db)
         return await c.FirstAsync(
             "SELECT s.account_id, s.expires_at, s.revoked_at, a.deleted_at FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = @h",
             null, r => new SessionRow((int)r.Long(0), r.Long(1), r.LongOrNull(2), r.LongOrNull(3)), ("@h", tokenHash));
+    }
+
+    /// <summary>
+    /// The session, and in the same statement whether its account has paid rewards waiting: the reward
+    /// poll's one query when nothing waits, which is nearly always.
+    /// </summary>
+    public async Task<SessionRow?> FindWithRewardsAsync(string tokenHash)
+    {
+        await using var c = await db.OpenAsync();
+        return await c.FirstAsync(
+            "SELECT s.account_id, s.expires_at, s.revoked_at, a.deleted_at, " +
+            "EXISTS (SELECT 1 FROM reward_orders o WHERE o.account_id = s.account_id AND o.paid_at IS NOT NULL AND o.claimed_at IS NULL) " +
+            "FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = @h",
+            null, r => new SessionRow((int)r.Long(0), r.Long(1), r.LongOrNull(2), r.LongOrNull(3), Convert.ToBoolean(r.GetValue(4))), ("@h", tokenHash));
     }
 
     /// <summary>Revokes one session; false when it was already revoked or unknown.</summary>

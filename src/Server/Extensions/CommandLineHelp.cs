@@ -12,7 +12,9 @@ public static class CommandLineHelp
         Usage: dotnet run --project src/Server [-- SETTING=VALUE ...]
         Settings are given as --Section:Key=value, or as environment variables COPPERLARK_Section__Key.
 
-          --urls=URL                        where to listen (default http://127.0.0.1:5080; port 0 picks a free one)
+          --urls=URL;URL                    where to listen (default http://127.0.0.1:5080;https://127.0.0.1:5443; port 0 picks a free one)
+          --Server:CertificateFile=PATH     certificate of the HTTPS addresses (.pfx, or .pem with --Server:CertificateKeyFile)
+          --Server:CertificatePassword=P    password of a .pfx (default: a self-signed certificate kept in DataDir)
           --Server:DataDir=DIR              database file, secrets and mail outbox (default $XDG_DATA_HOME/CopperLark/server)
           --Server:PublicUrl=URL            address browsers reach this server at (default: the first listening address)
           --Server:MaxBodyBytes=N           largest request body (default 262144)

@@ -79,6 +79,10 @@ public static class Pipeline
         yield return "Database: " + (database.Provider == DbProvider.Sqlite ? "SQLite" : "PostgreSQL");
         if (app.Services.GetRequiredService<Mail.IMailSender>() is Mail.OutboxMailSender outbox) yield return "Mail outbox: " + outbox.Folder;
         if (secrets.File != null) yield return $"Secrets (owner-only): {secrets.File}";
+        if (app.Urls.Any(u => u.StartsWith("https://", StringComparison.OrdinalIgnoreCase)))
+            yield return "HTTPS certificate: " + (server.CertificateFile.Length > 0
+                ? server.CertificateFile
+                : Path.Combine(server.DataDir, HttpsCertificate.FileName) + " (self-signed for localhost and 127.0.0.1, owner-only)");
         yield return $"Sealing key: RSA {secrets.KeyBits} bits";
     }
 }

@@ -22,7 +22,7 @@ namespace CopperLark.Server.Extensions;
 public static class ServiceRegistration
 {
     public const string EnvironmentPrefix = "COPPERLARK_";
-    public const string DefaultUrl = "http://127.0.0.1:5080";
+    public const string DefaultUrls = "http://127.0.0.1:5080;https://127.0.0.1:5443";
 
     public static WebApplicationBuilder AddCopperLarkServer(this WebApplicationBuilder builder)
     {
@@ -39,11 +39,14 @@ public static class ServiceRegistration
         var database = config.GetSection(DatabaseOptions.Section).Get<DatabaseOptions>() ?? new DatabaseOptions();
         var mailOptions = config.GetSection(MailOptions.Section).Get<MailOptions>() ?? new MailOptions();
 
-        if (string.IsNullOrEmpty(config["urls"])) builder.WebHost.UseUrls(DefaultUrl);
+        var urls = string.IsNullOrEmpty(config["urls"]) ? DefaultUrls : config["urls"]!;
+        builder.WebHost.UseUrls(urls);
+        var certificate = urls.Contains("https://", StringComparison.OrdinalIgnoreCase) ? HttpsCertificate.Load(server, dataDir) : null;
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Limits.MaxRequestBodySize = server.MaxBodyBytes;
             k.AddServerHeader = false;
+            if (certificate != null) k.ConfigureHttpsDefaults(https => https.ServerCertificate = certificate);
         });
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
 

@@ -11,6 +11,13 @@ public sealed class ServerOptions
     /// <summary>Address players' browsers and the game reach this server at (pay links, icons); the first listening address when empty.</summary>
     public string PublicUrl { get; set; } = "";
 
+    /// <summary>Certificate of the HTTPS addresses (.pfx, or .pem with <see cref="CertificateKeyFile"/>); a self-signed one in the data folder when empty.</summary>
+    public string CertificateFile { get; set; } = "";
+
+    public string CertificateKeyFile { get; set; } = "";
+
+    public string CertificatePassword { get; set; } = "";
+
     /// <summary>Largest request body accepted, in bytes.</summary>
     public long MaxBodyBytes { get; set; } = 256 * 1024;
 

@@ -39,7 +39,7 @@ public sealed class PayService(
                         channel_code = c.Code,
                         channel_function = 1,
                         attribution_code = c.Attribution,
-                        initialize_key = new InitializeKey { h5_host = address.Authority, host = address.Root },
+                        initialize_key = new InitializeKey { h5_host = address.SecureAuthority, host = address.Root },
                     },
                 ],
             }).ToList(),

@@ -1,3 +1,6 @@
+using System.Net.Security;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using CopperLark.Server.Bench;
 using CopperLark.Server.Extensions;
 using CopperLark.Server.Sealing;
@@ -61,8 +64,26 @@ public abstract class ServerFixture : IAsyncLifetime
             .. Settings,
         ];
         App = await ServerHost.StartAsync(args, b => b.Services.AddSingleton<TimeProvider>(Clock));
-        Root = App.Urls.First();
-        Http = new HttpClient { BaseAddress = new Uri(Root) };
+        Root = App.Urls.FirstOrDefault(u => u.StartsWith("https://")) ?? App.Urls.First();
+        Http = new HttpClient(TrustingOwnCertificate()) { BaseAddress = new Uri(Root) };
+    }
+
+    /// <summary>The server's own certificate from its data folder, once it has made one.</summary>
+    public X509Certificate2? Certificate =>
+        File.Exists(Path.Combine(DataDir, HttpsCertificate.FileName))
+            ? X509CertificateLoader.LoadPkcs12FromFile(Path.Combine(DataDir, HttpsCertificate.FileName), null)
+            : null;
+
+    /// <summary>A handler that trusts exactly this server's self-signed certificate (pinned), and nothing else beyond the system's.</summary>
+    public HttpClientHandler TrustingOwnCertificate()
+    {
+        var pinned = Certificate?.GetCertHash(HashAlgorithmName.SHA256);
+        return new HttpClientHandler
+        {
+            ServerCertificateCustomValidationCallback = (_, certificate, _, errors) =>
+                errors == SslPolicyErrors.None
+                || (pinned != null && certificate != null && certificate.GetCertHash(HashAlgorithmName.SHA256).AsSpan().SequenceEqual(pinned)),
+        };
     }
 
     private async Task StopAsync()
@@ -84,6 +105,16 @@ public class SqliteServer : ServerFixture
     public override string Name => "SQLite";
 
     protected override (string, string) NewDatabase() => ("sqlite", "");
+}
+
+/// <summary>Listens on HTTP and on HTTPS as a local deployment does (self-signed certificate made on first start); tests speak HTTPS.</summary>
+public class HttpsServer : ServerFixture
+{
+    public override string Name => "SQLite over HTTPS";
+
+    protected override (string, string) NewDatabase() => ("sqlite", "");
+
+    protected override IEnumerable<string> Settings => ["--urls=http://127.0.0.1:0;https://127.0.0.1:0"];
 }
 
 public class PostgresServer : ServerFixture
