@@ -125,4 +125,29 @@ public abstract class SessionFlows(ServerFixture server)
 
 public sealed class SqliteSessionFlows(SqliteServer server) : SessionFlows(server), IClassFixture<SqliteServer>;
 
-public sealed class PostgresSessionFlows(PostgresServer server) : SessionFlows(server), IClassFixture<PostgresServer>;
+public sealed class PostgresSessionFlows(PostgresServer server) : SessionFlows(server), IClassFixture<PostgresServer>
+{
+    [Fact]
+    public async Task Two_processes_on_one_database_agree_on_every_logout_and_rotation()
+    {
+        await using var twin = await server.StartTwinAsync();
+        using var twinHttp = new HttpClient { BaseAddress = new Uri(twin.Urls.First()) };
+        var here = await server.NewClient().SignedInAsync();
+        var there = new GameClient(() => twinHttp, () => server.Secrets.ClientKeys, server.Clock) { Token = here.Token };
+        var poll = new PayNetPostRewardList { userId = here.UserId };
+        Assert.True((await there.PayAsync<PayNetGetRewardList>(PayNetType.RewardList, poll)).isSuccess);
+
+        // Rotated on one process: the old token is dead on the other, the new one lives there.
+        var refreshed = await here.AccountAsync<LoginNetBackRefreshToken>(LoginNetType.RefreshToken, new LoginNetRequestDataBase { user_id = here.Id });
+        Assert.True(refreshed.isSuccess);
+        Assert.Equal(ResultCodes.SignInRequired, (await there.PayAsync<PayNetGetRewardList>(PayNetType.RewardList, poll)).code);
+        there.Token = refreshed.data!.token;
+        Assert.True((await there.PayAsync<PayNetGetRewardList>(PayNetType.RewardList, poll)).isSuccess);
+
+        // Logged out on the other process: dead here too.
+        Assert.True((await there.AccountAsync<bool>(LoginNetType.Logout, new LoginNetRequestDataBase { user_id = here.Id })).isSuccess);
+        here.Token = refreshed.data.token;
+        Assert.Equal(ResultCodes.SignInRequired, (await here.PayAsync<PayNetGetRewardList>(PayNetType.RewardList, poll)).code);
+        await twin.StopAsync();
+    }
+}

@@ -50,7 +50,19 @@ public abstract class ServerFixture : IAsyncLifetime
 
     private async Task StartAsync()
     {
-        string[] args =
+        App = await ServerHost.StartAsync(Arguments(), b => b.Services.AddSingleton<TimeProvider>(Clock));
+        Root = App.Urls.FirstOrDefault(u => u.StartsWith("https://")) ?? App.Urls.First();
+        Http = new HttpClient(TrustingOwnCertificate()) { BaseAddress = new Uri(Root) };
+    }
+
+    /// <summary>
+    /// A second server process's worth of application on the same database and settings, as a
+    /// deployment runs several; the caller stops it.
+    /// </summary>
+    public async Task<WebApplication> StartTwinAsync() =>
+        await ServerHost.StartAsync(Arguments(), b => b.Services.AddSingleton<TimeProvider>(Clock));
+
+    private string[] Arguments() =>
         [
             "--urls=http://127.0.0.1:0",
             "--Server:DataDir=" + DataDir,
@@ -63,10 +75,6 @@ public abstract class ServerFixture : IAsyncLifetime
             "--Limits:AddressFailureLimit=100000",
             .. Settings,
         ];
-        App = await ServerHost.StartAsync(args, b => b.Services.AddSingleton<TimeProvider>(Clock));
-        Root = App.Urls.FirstOrDefault(u => u.StartsWith("https://")) ?? App.Urls.First();
-        Http = new HttpClient(TrustingOwnCertificate()) { BaseAddress = new Uri(Root) };
-    }
 
     /// <summary>The server's own certificate from its data folder, once it has made one.</summary>
     public X509Certificate2? Certificate =>
