@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Security;
+using System.Runtime.Versioning;
 using CopperLark.Protocol.Endpoints;
 using CopperLark.Protocol.Pay;
 using CopperLark.Server.Sealing;
@@ -28,6 +29,7 @@ public sealed class HttpsFlows(HttpsServer server) : IClassFixture<HttpsServer>
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")]
     public async Task The_self_signed_certificate_is_real_tls_owner_only_and_kept_across_restarts()
     {
         var path = Path.Combine(server.DataDir, HttpsCertificate.FileName);
