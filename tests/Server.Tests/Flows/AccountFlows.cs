@@ -156,6 +156,31 @@ public abstract class AccountFlows(ServerFixture server)
         await server.NewClient().RegisterAsync(email, "secret2"); // the address is free again
     }
 
+    [Fact]
+    public async Task No_password_token_code_or_key_reaches_the_log()
+    {
+        var client = await server.NewClient().SignedInAsync("hunter2-password");
+        var email = await EmailOfAsync(client);
+        await client.LoginAsync(email, "wrong-password-77");
+        await client.AccountAsync<LoginEmpty>(LoginNetType.GetSecureCode, new LoginNetSendGetSecureCode { email = email });
+        var code = ReadCodeFromOutbox(email);
+        await Reset(client, email, code + "9", "other-password-88");
+        Assert.Equal(ResultCodes.Success, (await Reset(client, email, code, "new-password-99")).code);
+        var signedIn = await client.LoginAsync(email, "new-password-99");
+        await client.SealedAsync<PayConfigResp>(ProtocolPaths.Of(LoginNetType.GetPayConfig), new PayConfigRequest { user_id = client.Id });
+        await client.SealedRawAsync(ProtocolPaths.Of(LoginNetType.GetPayConfig), new PayConfigRequest { user_id = client.Id }, s => s with { Sign = "0" });
+
+        var log = string.Join("\n", server.Log.Lines);
+        Assert.Contains(Path.Combine(server.DataDir, "outbox"), log); // the log names the mail's file
+        var keys = server.Secrets.ClientKeys;
+        string[] secrets =
+        [
+            "hunter2-password", "wrong-password-77", "other-password-88", "new-password-99", code, signedIn.data!.token,
+            keys.PayloadKey, keys.ReplyIv, keys.SigningKey, server.Secrets.AdminCredential,
+        ];
+        Assert.All(secrets, secret => Assert.DoesNotContain(secret, log));
+    }
+
     private Task<CopperLark.Protocol.Envelopes.LoginNetResponseData<LoginNetBackResetPwd>> Reset(GameClient client, string email, string code, string password) =>
         client.AccountAsync<LoginNetBackResetPwd>(LoginNetType.ResetPwd, new LoginNetSendResetPwd { email = email, captcha = code, newPassword = password });
 

@@ -3,6 +3,8 @@ using CopperLark.Protocol.Endpoints;
 using CopperLark.Protocol.Envelopes;
 using CopperLark.Protocol.Pay;
 using CopperLark.Protocol.Sealing;
+using System.Runtime.Versioning;
+using CopperLark.Server.Sealing;
 using CopperLark.Server.Tests.Support;
 
 namespace CopperLark.Server.Tests.Flows;
@@ -10,7 +12,7 @@ namespace CopperLark.Server.Tests.Flows;
 /// <summary>The sealed form channel: what opens, what is refused, and replies the game can decrypt.</summary>
 public abstract class SealedFlows(ServerFixture server)
 {
-    private static readonly string PayConfig = ProtocolPaths.Of(LoginNetType.GetPayConfig);
+    protected static readonly string PayConfig = ProtocolPaths.Of(LoginNetType.GetPayConfig);
 
     [Fact]
     public async Task A_sealed_request_opens_and_its_reply_decrypts_under_the_reply_iv()
@@ -103,6 +105,22 @@ public sealed class SqliteSealedFlows(SqliteServer server) : SealedFlows(server)
 {
     [Fact]
     public void A_new_deployment_generates_a_2048_bit_key() => Assert.Equal(2048, server.Secrets.KeyBits);
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task Generated_secrets_are_owner_only_and_the_same_after_a_restart()
+    {
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(server.DataDir, SecretsFile.FileName)));
+        var client = await server.NewClient().SignedInAsync();
+        var before = server.Secrets.ClientKeys;
+        var admin = server.Secrets.AdminCredential;
+
+        await server.RestartAsync();
+
+        Assert.Equal((before, admin), (server.Secrets.ClientKeys, server.Secrets.AdminCredential));
+        var afterRestart = await client.SealedRawAsync(PayConfig, new PayConfigRequest { user_id = client.Id });
+        Assert.Equal(ResultCodes.Success, afterRestart.code);
+    }
 }
 
 public sealed class PostgresSealedFlows(PostgresServer server) : SealedFlows(server), IClassFixture<PostgresServer>;

@@ -6,6 +6,7 @@ using CopperLark.Server.Extensions;
 using CopperLark.Server.Sealing;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace CopperLark.Server.Tests.Support;
 
@@ -18,6 +19,7 @@ public abstract class ServerFixture : IAsyncLifetime
     private (string Provider, string Connection) _database;
 
     public ManualClock Clock { get; } = new();
+    public CapturedLog Log { get; } = new();
     public string DataDir { get; } = Directory.CreateTempSubdirectory("copperlark-server-").FullName;
     public WebApplication App { get; private set; } = null!;
     public HttpClient Http { get; private set; } = null!;
@@ -50,7 +52,11 @@ public abstract class ServerFixture : IAsyncLifetime
 
     private async Task StartAsync()
     {
-        App = await ServerHost.StartAsync(Arguments(), b => b.Services.AddSingleton<TimeProvider>(Clock));
+        App = await ServerHost.StartAsync(Arguments(), b =>
+        {
+            b.Services.AddSingleton<TimeProvider>(Clock);
+            b.Logging.AddProvider(Log);
+        });
         Root = App.Urls.FirstOrDefault(u => u.StartsWith("https://")) ?? App.Urls.First();
         Http = new HttpClient(TrustingOwnCertificate()) { BaseAddress = new Uri(Root) };
     }
