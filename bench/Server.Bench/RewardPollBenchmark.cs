@@ -6,6 +6,7 @@ using CopperLark.Protocol.Endpoints;
 using CopperLark.Server.Accounts;
 using CopperLark.Server.Data;
 using CopperLark.Server.Extensions;
+using CopperLark.Testing;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;

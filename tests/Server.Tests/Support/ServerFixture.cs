@@ -1,7 +1,7 @@
 using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
-using CopperLark.Server.Bench;
+using CopperLark.Testing;
 using CopperLark.Server.Extensions;
 using CopperLark.Server.Sealing;
 using Microsoft.AspNetCore.Builder;

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Npgsql;
 
-namespace CopperLark.Server.Bench;
+namespace CopperLark.Testing;
 
 /// <summary>
 /// One private PostgreSQL cluster for the test run, in a temporary folder on a free loopback port.
