@@ -9,15 +9,33 @@ internal static class JsonChannel
 {
     public static async Task<T> ReadAsync<T>(HttpRequest request) where T : class
     {
+        // The whole body (capped by the server's body limit) is buffered, then parsed in one pass.
+        var reader = request.BodyReader;
+        var read = await reader.ReadAsync(request.HttpContext.RequestAborted);
+        while (!read.IsCompleted)
+        {
+            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+            read = await reader.ReadAsync(request.HttpContext.RequestAborted);
+        }
         LoginNetRequestData<T>? body;
         try
         {
-            body = await JsonSerializer.DeserializeAsync<LoginNetRequestData<T>>(request.Body, ProtocolJson.Options, request.HttpContext.RequestAborted);
+            body = Parse<T>(read.Buffer);
         }
         catch (JsonException)
         {
             throw new BadHttpRequestException("The body is not the request's JSON record.");
         }
+        finally
+        {
+            reader.AdvanceTo(read.Buffer.End);
+        }
         return body?.requestData ?? throw new BadHttpRequestException("The body has no requestData.");
+    }
+
+    private static LoginNetRequestData<T>? Parse<T>(System.Buffers.ReadOnlySequence<byte> bytes)
+    {
+        var json = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = ProtocolJson.Options.MaxDepth });
+        return JsonSerializer.Deserialize<LoginNetRequestData<T>>(ref json, ProtocolJson.Options);
     }
 }

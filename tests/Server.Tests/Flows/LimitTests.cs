@@ -16,6 +16,7 @@ public sealed class MalformedRequestTests(SqliteServer server) : IClassFixture<S
         { "/hpay/nowhere", "{}", HttpStatusCode.NotFound, ResultCodes.NotFound },
         { ProtocolPaths.Of(LoginNetType.Login), "{not json", HttpStatusCode.BadRequest, ResultCodes.BadRequest },
         { ProtocolPaths.Of(LoginNetType.Login), "{}", HttpStatusCode.BadRequest, ResultCodes.BadRequest },
+        { ProtocolPaths.Of(LoginNetType.Login), "", HttpStatusCode.BadRequest, ResultCodes.BadRequest },
         { ProtocolPaths.Of(LoginNetType.Login), "[1,2]", HttpStatusCode.BadRequest, ResultCodes.BadRequest },
         { ProtocolPaths.Of(PayNetType.RewardList), """{"requestData":{"userId":99999999999}}""", HttpStatusCode.BadRequest, ResultCodes.BadRequest },
         { ProtocolPaths.Of(LoginNetType.Login), """{"requestData":{"email":"a@b.cd","password":"x""" + new string('x', 300_000) + "\"}}", HttpStatusCode.RequestEntityTooLarge, ResultCodes.TooLarge },
