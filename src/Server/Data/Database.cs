@@ -13,7 +13,14 @@ public sealed class Database : IAsyncDisposable
     public Database(DbProvider provider, string connectionString)
     {
         Provider = provider;
-        if (provider == DbProvider.Postgres) _postgres = NpgsqlDataSource.Create(connectionString);
+        if (provider == DbProvider.Postgres)
+        {
+            // The statements every request runs (the session check above all) are prepared once per
+            // connection instead of planned on every call; a connection string may set its own number.
+            var builder = new NpgsqlConnectionStringBuilder(connectionString);
+            if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 32;
+            _postgres = NpgsqlDataSource.Create(builder.ConnectionString);
+        }
         else _sqlite = new SqliteConnectionStringBuilder(connectionString) { Pooling = true, DefaultTimeout = 30 }.ToString();
     }
 
