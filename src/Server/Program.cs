@@ -6,7 +6,17 @@ if (CommandLineHelp.Wanted(args))
     return 0;
 }
 
-var app = await ServerHost.StartAsync(args);
+WebApplication app;
+try
+{
+    app = await ServerHost.StartAsync(args);
+}
+catch (Exception e) when (e is InvalidOperationException or IOException)
+{
+    // A setting that cannot work, or an address already taken: one line, no stack trace.
+    Console.Error.WriteLine("copperlark-server: " + e.Message);
+    return 2;
+}
 foreach (var line in app.StartupLines()) Console.WriteLine(line);
 await app.WaitForShutdownAsync();
 return 0;

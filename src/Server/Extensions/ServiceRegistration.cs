@@ -99,7 +99,7 @@ public static class ServiceRegistration
         s.AddSingleton<PaymentRecorder>();
         s.AddSingleton<PayService>();
 
-        if (mailOptions.Mode == "smtp")
+        if (MailMode(mailOptions) == "smtp")
             s.AddSingleton<IMailSender>(sp => new SmtpMailSender(mailOptions, sp.GetRequiredService<ILogger<SmtpMailSender>>()));
         else
             s.AddSingleton<IMailSender>(sp => new OutboxMailSender(Path.Combine(dataDir, "outbox"), mailOptions.From,
@@ -129,6 +129,14 @@ public static class ServiceRegistration
         var limits = context.RequestServices.GetRequiredService<IOptions<LimitOptions>>().Value;
         return RateLimitPartition.GetFixedWindowLimiter(context.Connection.RemoteIpAddress?.ToString() ?? "?", _ => make(limits));
     }
+
+    private static string MailMode(MailOptions mail) => mail.Mode.Trim().ToLowerInvariant() switch
+    {
+        "" or "outbox" => "outbox",
+        "smtp" when mail.SmtpHost.Trim().Length == 0 => throw new InvalidOperationException("Mail:SmtpHost is required when Mail:Mode is \"smtp\""),
+        "smtp" => "smtp",
+        _ => throw new InvalidOperationException($"Mail:Mode must be \"outbox\" or \"smtp\", not \"{mail.Mode}\""),
+    };
 
     internal static DbProvider ParseProvider(string provider) => provider.Trim().ToLowerInvariant() switch
     {
