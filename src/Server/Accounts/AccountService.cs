@@ -51,7 +51,8 @@ public sealed class AccountService(
             else if (phone.Length > 0) account = await accounts.FindByPhoneAsync(phone);
         }
         if (account?.LockedUntil > Now) throw new ApiFailure(ResultCodes.SignInLocked, LockedMessage);
-        if (account == null || !hasher.Verify(password, account.PasswordHash))
+        // The hash is checked even for an unknown account (against a stand-in), so the time of the answer tells nothing.
+        if (!hasher.Verify(password, account?.PasswordHash) || account == null)
         {
             addresses.RecordFailure(SignInKind, address);
             if (account != null)
