@@ -8,6 +8,7 @@ namespace CopperLark.Server.Data;
 public sealed class Database : IAsyncDisposable
 {
     private readonly NpgsqlDataSource? _postgres;
+    private readonly NpgsqlDataSource? _postgresSession;
     private readonly string _sqlite = "";
 
     public Database(DbProvider provider, string connectionString)
@@ -15,10 +16,14 @@ public sealed class Database : IAsyncDisposable
         Provider = provider;
         if (provider == DbProvider.Postgres)
         {
+            var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+            var builder = new NpgsqlConnectionStringBuilder(connectionString);
             // The statements every request runs (the session check above all) are prepared once per
             // connection instead of planned on every call; a connection string may set its own number.
-            var builder = new NpgsqlConnectionStringBuilder(connectionString);
-            if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 32;
+            if (!given.ContainsKey("Max Auto Prepare") && !given.ContainsKey("MaxAutoPrepare")) builder.MaxAutoPrepare = 32;
+            _postgresSession = NpgsqlDataSource.Create(builder.ConnectionString);
+            // Requests share physical connections, their commands queued together (unless the connection string says otherwise).
+            if (!given.ContainsKey("Multiplexing")) builder.Multiplexing = true;
             _postgres = NpgsqlDataSource.Create(builder.ConnectionString);
         }
         else _sqlite = new SqliteConnectionStringBuilder(connectionString) { Pooling = true, DefaultTimeout = 30 }.ToString();
@@ -37,6 +42,13 @@ public sealed class Database : IAsyncDisposable
         return connection;
     }
 
+    /// <summary>
+    /// A connection that is one database session from open to close, for work that holds session
+    /// state (the migrations' advisory lock); requests use <see cref="OpenAsync"/>.
+    /// </summary>
+    public async ValueTask<DbConnection> OpenSessionAsync(CancellationToken ct = default) =>
+        _postgresSession != null ? await _postgresSession.OpenConnectionAsync(ct) : await OpenAsync(ct);
+
     /// <summary>Runs work in one transaction (SQLite: a write transaction from the start), committed when it returns.</summary>
     public async Task<T> InTransactionAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct = default)
     {
@@ -50,6 +62,7 @@ public sealed class Database : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (_postgres != null) await _postgres.DisposeAsync();
+        if (_postgresSession != null) await _postgresSession.DisposeAsync();
         else SqliteConnection.ClearAllPools();
     }
 }

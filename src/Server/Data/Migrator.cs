@@ -11,7 +11,7 @@ public sealed class Migrator(Database db, ILogger<Migrator> log)
 
     public async Task ApplyAsync(CancellationToken ct = default)
     {
-        await using var connection = await db.OpenAsync(ct);
+        await using var connection = await db.OpenSessionAsync(ct);
         if (db.Provider == DbProvider.Sqlite)
         {
             await connection.ExecAsync("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;", null);
