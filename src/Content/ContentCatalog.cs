@@ -22,6 +22,7 @@ public static class ContentCatalog
         ArgumentNullException.ThrowIfNull(world);
         StartupContent.RegisterStandIns(world);
         BattleContent.Register(world);
+        Tavern.TavernContent.Register(world);
         world.Scenes.Register(StartScene, scene =>
         {
             Scenes.StartScene.Build(scene);

@@ -49,7 +49,7 @@ public static class StartupContent
             var canvas = StandIn(LogoScene);
             canvas.GameObject.AddComponent(new Logo());
         });
-        foreach (var name in new[] { BattleLearnScene, TavernTutorScene, TavernScene })
+        foreach (var name in new[] { BattleLearnScene, TavernTutorScene })
         {
             world.Scenes.Register(name, _ => StandIn(name));
         }

@@ -1,4 +1,5 @@
 using CopperLark.Content.Scenes;
+using CopperLark.Content.Tavern;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game.Data;
 
@@ -14,6 +15,7 @@ internal static class BattleHost
         {
             StartupContent.RegisterStandIns(w);
             BattleContent.Register(w);
+            TavernContent.Register(w);
         },
     });
 

@@ -1,4 +1,6 @@
 using CopperLark.Content.Scenes;
+using CopperLark.Content.Tavern;
+using CopperLark.Game.Tests.Battle;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Engine.UI;
@@ -26,7 +28,7 @@ public class LoadingScreenTests
     [Fact]
     public void The_tavern_loading_screen_shows_loading_then_the_progress_until_the_tavern_opens()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Setup = StartupContent.RegisterStandIns });
+        using var host = BattleHost.Create();
         host.LoadScene(StartupContent.LoadingTavernScene);
         var screen = host.World.FindObjectOfType<Example1>()!;
         var bar = Assert.IsType<Slider>(screen.sliderBar);
@@ -63,6 +65,8 @@ public class LoadingScreenTests
             Setup = world =>
             {
                 StartupContent.RegisterStandIns(world);
+                BattleContent.Register(world);
+                TavernContent.Register(world);
                 world.Scenes.Register("Loading", _ => new SceneObject("Screen").AddComponent(new Example { loadScene = alreadyLoading }));
             },
         });

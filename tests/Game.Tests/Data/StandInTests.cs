@@ -7,10 +7,10 @@ namespace CopperLark.Game.Tests.Data;
 public sealed class StandInTests
 {
     [Fact]
-    public void The_tavern_stand_in_leads_on_to_the_battle_once_however_often_it_is_tapped()
+    public void The_tutorial_tavern_stand_in_leads_on_to_the_battle_once_however_often_it_is_tapped()
     {
         using var host = BattleHost.Create();
-        host.LoadScene(StartupContent.TavernScene);
+        host.LoadScene(StartupContent.TavernTutorScene);
         var button = host.World.Find("Canvas/ToBattle")!;
 
         host.Tap(UiTap.Centre(button));
@@ -25,7 +25,7 @@ public sealed class StandInTests
     public void Without_a_battle_the_stand_in_shows_no_way_on()
     {
         using var host = new HeadlessHost(new HeadlessOptions { Setup = StartupContent.RegisterStandIns });
-        host.LoadScene(StartupContent.TavernScene);
+        host.LoadScene(StartupContent.TavernTutorScene);
         Assert.Null(host.World.Find("Canvas/ToBattle"));
     }
 }

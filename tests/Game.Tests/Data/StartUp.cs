@@ -1,4 +1,5 @@
 using CopperLark.Content.Scenes;
+using CopperLark.Content.Tavern;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game.Data;
@@ -18,6 +19,8 @@ internal static class StartUp
             Setup = world =>
             {
                 StartupContent.RegisterStandIns(world);
+                BattleContent.Register(world);
+                TavernContent.Register(world);
                 world.Scenes.Register(StartScene, scene => StartupContent.AddStartUp(world, scene));
                 if (storedSave != null) world.Settings.SetString(SaveSystem.SaveKey, storedSave);
                 setup?.Invoke(world);
