@@ -70,6 +70,7 @@ public static class BattleScene
         game.tempLVLText = Label(top, "LevelCaption", "", new Vector2(0f, 1f), new Vector2(120, -40), 30);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
+        HomeButton(top, game);
         DeveloperSpeed();
 
         var panel = ScreenCanvas("Panel Button", 5);
@@ -276,6 +277,19 @@ public static class BattleScene
         var button = toggle.AddComponent(new Button());
         var speed = toggle.AddComponent(new GameSpeedButton { switchImage = image, switchSprites = [ControlArt.SpeedNormal, ControlArt.SpeedDouble] });
         button.OnClick.AddListener(speed.OnButtonPressed);
+    }
+
+    /// <summary>Back to the tavern, top right: "Home" → <see cref="Home.OnButton"/> (the battle is given up, nothing is saved).</summary>
+    private static void HomeButton(Transform top, GameManager game)
+    {
+        var obj = new SceneObject("Home", top);
+        obj.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-100, -40), new Vector2(160, 56));
+        obj.AddComponent(new Image { Sprite = ControlArt.PanelButton });
+        var home = obj.AddComponent(new Home { gameManager = game });
+        obj.AddComponent(new Button()).OnClick.AddListener(home.OnButton);
+        var caption = Label(obj.Transform, "Caption", "", new Vector2(0.5f), Vector2.Zero, 26);
+        caption.RectTransform.SizeDelta = new Vector2(140, 40);
+        caption.GameObject.AddComponent(new Tavern.LocalisedText { key = "battle_home" });
     }
 
     /// <summary>Test speed controls: no control on screen, developer keys only (see the README).</summary>
