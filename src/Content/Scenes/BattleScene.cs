@@ -23,8 +23,8 @@ public static class BattleScene
 {
     public const int MaxParty = 6;
 
-    private static readonly Color Parchment = new(0.96f, 0.88f, 0.7f);
-    private static readonly Color Ink = new(0.12f, 0.08f, 0.06f);
+    private static readonly Color Parchment = Palette.Parchment;
+    private static readonly Color Ink = Palette.Ink;
 
     public static void Build(World world, BattleTemplates templates)
     {
@@ -282,14 +282,9 @@ public static class BattleScene
     /// <summary>Back to the tavern, top right: "Home" → <see cref="Home.OnButton"/> (the battle is given up, nothing is saved).</summary>
     private static void HomeButton(Transform top, GameManager game)
     {
-        var obj = new SceneObject("Home", top);
-        obj.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-100, -40), new Vector2(160, 56));
-        obj.AddComponent(new Image { Sprite = ControlArt.PanelButton });
-        var home = obj.AddComponent(new Home { gameManager = game });
-        obj.AddComponent(new Button()).OnClick.AddListener(home.OnButton);
-        var caption = Label(obj.Transform, "Caption", "", new Vector2(0.5f), Vector2.Zero, 26);
-        caption.RectTransform.SizeDelta = new Vector2(140, 40);
-        caption.GameObject.AddComponent(new Tavern.LocalisedText { key = "battle_home" });
+        var button = UiKit.Button(top.GameObject, "Home", "battle_home", null!, new Vector2(-100, -40), new Vector2(160, 56), UiKit.Anchor.TopRight, 26);
+        var home = button.GameObject.AddComponent(new Home { gameManager = game });
+        button.OnClick.AddListener(home.OnButton);
     }
 
     /// <summary>Test speed controls: no control on screen, developer keys only (see the README).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CopperLark.Content.Art;
+using CopperLark.Content.UI;
 using CopperLark.Content.Audio;
 using CopperLark.Content.Battle;
 using CopperLark.Content.Behaviours;
@@ -46,7 +47,7 @@ public static class TavernScene
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = TavernPalette.WallTop });
+        camera.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = Palette.WallTop });
 
         Room();
 
@@ -122,13 +123,13 @@ public static class TavernScene
         badges.AddComponent(new RectTransform { SizeDelta = new Vector2(TavernSceneArt.FrameWidth, TavernSceneArt.FrameHeight) });
         badges.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.Unit, SortingOrder = 40 });
 
-        var group = TavernUi.Element(badges.Transform, "Group", Vector2.Zero, new Vector2(TavernSceneArt.FrameWidth, TavernSceneArt.FrameHeight));
-        TavernUi.Image(group.Transform, "LevelPlate", TavernSceneArt.LevelPlate, new Vector2(-52, 78), new Vector2(48, 48));
-        var level = TavernUi.Value(group.Transform, "Level", "1", new Vector2(-52, 78), new Vector2(48, 40), 24);
-        var arrow = TavernUi.Image(group.Transform, "Arrow", TavernSceneArt.UpgradeArrow, new Vector2(52, 78), new Vector2(36, 36)).GameObject;
+        var group = UiKit.Fill(badges, "Group");
+        UiKit.Image(group, "LevelPlate", TavernSceneArt.LevelPlate, new Vector2(-52, 78), new Vector2(48, 48));
+        var level = UiKit.Readout(group, "Level", "1", new Vector2(-52, 78), 24, 48);
+        var arrow = UiKit.Image(group, "Arrow", TavernSceneArt.UpgradeArrow, new Vector2(52, 78), new Vector2(36, 36)).GameObject;
         group.SetActive(false);
 
-        var empty = TavernUi.Label(badges.Transform, "NoSel", "tavern_empty_slot", new Vector2(0, -72), new Vector2(150, 32), 20).GameObject;
+        var empty = UiKit.Label(badges, "NoSel", "tavern_empty_slot", new Vector2(0, -72), 20, 150).GameObject;
 
         frame.AddComponent(new OnFrame
         {
@@ -147,23 +148,20 @@ public static class TavernScene
 
     private static void MainView(TavernManager manager, BattleTemplates battle)
     {
-        var canvas = TavernUi.ScreenCanvas("Tavern Canvas", 5).Transform;
-        var top = new Vector2(0f, 1f);
-        var caption = TavernUi.Value(canvas, "LevelCaption", "", new Vector2(150, -38), new Vector2(260, 50), 34, TextAnchor.MiddleLeft, TavernPalette.TitleGold);
-        caption.RectTransform.AnchorMin = caption.RectTransform.AnchorMax = top;
-        manager.tempLVLText = caption;
+        var canvas = UiKit.Canvas("Tavern Canvas", 5);
+        manager.tempLVLText = UiKit.Readout(canvas, "LevelCaption", "", new Vector2(160, -38), 34, 280, UiKit.Anchor.TopLeft,
+            alignment: TextAnchor.MiddleLeft, color: Palette.TitleGold);
 
-        var goldBox = TavernUi.Element(canvas, "Gold", new Vector2(-230, -38), new Vector2(220, 56), new Vector2(1f, 1f));
-        goldBox.AddComponent(new Image { Sprite = TavernSceneArt.Card, RaycastTarget = false });
-        TavernUi.Image(goldBox.Transform, "Coin", TavernSceneArt.Coin, new Vector2(-80, 0), new Vector2(40, 40));
-        manager.money = TavernUi.Value(goldBox.Transform, "Amount", "0", new Vector2(20, 0), new Vector2(150, 44), 32, TextAnchor.MiddleRight, TavernPalette.TitleGold);
-        TavernUi.Button(canvas, "Shop", "tavern_shop", new Vector2(-60, -38), new Vector2(90, 56), manager.OpenShop, 26, new Vector2(1f, 1f));
+        var goldBox = UiKit.Image(canvas, "Gold", TavernSceneArt.Card, new Vector2(-240, -38), new Vector2(220, 56), UiKit.Anchor.TopRight).GameObject;
+        UiKit.Image(goldBox, "Coin", TavernSceneArt.Coin, new Vector2(-80, 0), new Vector2(40, 40));
+        manager.money = UiKit.Readout(goldBox, "Amount", "0", new Vector2(20, 0), 32, 150, alignment: TextAnchor.MiddleRight, color: Palette.TitleGold);
+        UiKit.Button(canvas, "Shop", "tavern_shop", manager.OpenShop, new Vector2(-70, -38), new Vector2(120, 56), UiKit.Anchor.TopRight, 24);
 
-        manager.bHero = TavernUi.Button(canvas, "Heroes", "tavern_heroes", new Vector2(130, 60), new Vector2(220, 72), manager.ButtonOn, 32, Vector2.Zero);
+        manager.bHero = UiKit.Button(canvas, "Heroes", "tavern_heroes", manager.ButtonOn, new Vector2(140, 60), new Vector2(220, 72), UiKit.Anchor.BottomLeft, 32).GameObject;
 
-        var fight = TavernUi.Button(canvas, "Fight", "tavern_fight", new Vector2(-130, 60), new Vector2(220, 72), null, 34, new Vector2(1f, 0f));
-        var battleButton = fight.AddComponent(new BattleButton { heroBaseList = battle.HeroList, heroBase = battle.HeroBase, nameLevel = BattleContent.SceneName });
-        fight.GetComponent<Button>()!.OnClick.AddListener(battleButton.OnButton);
-        manager.bBattle = fight;
+        var fight = UiKit.Button(canvas, "Fight", "tavern_fight", null!, new Vector2(-140, 60), new Vector2(220, 72), UiKit.Anchor.BottomRight, 34);
+        var battleButton = fight.GameObject.AddComponent(new BattleButton { heroBaseList = battle.HeroList, heroBase = battle.HeroBase, nameLevel = BattleContent.SceneName });
+        fight.OnClick.AddListener(battleButton.OnButton);
+        manager.bBattle = fight.GameObject;
     }
 }

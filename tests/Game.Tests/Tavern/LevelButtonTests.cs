@@ -104,11 +104,12 @@ public sealed class LevelButtonTests
     [Fact]
     public void The_second_tutorial_battle_shows_100_and_on_its_first_frame_grants_without_writing()
     {
+        // The tutorial battles are not built yet: a bare world with the level button in a scene of that name.
         using var host = new HeadlessHost(new HeadlessOptions
         {
             Setup = w =>
             {
-                StartupContent.RegisterStandIns(w);
+                w.Scenes.Register(LevelButton.TavernTutorScene, _ => new SceneObject("Tavern stand-in"));
                 w.Scenes.Register(LevelButton.BattleLearn2Scene, _ =>
                 {
                     var canvas = new SceneObject("Canvas");

@@ -34,7 +34,7 @@ public sealed class OfferAndBadgeTests
 
         Tap(host, OfferButton);
         Assert.True(offer.frameOffer.ActiveSelf);
-        Tap(host, "Offer Canvas/FrameOffer/Board/Claim");
+        Tap(host, "Offer Canvas/FrameOffer/bg/Claim");
 
         Assert.Equal(2, rewards);
         Assert.True(RowShown(tavern, Fishman));
@@ -58,7 +58,7 @@ public sealed class OfferAndBadgeTests
         Record(0, 2, (5, HeroUnlockState.Unlocked, 0, 1));
         tavern = Open(host);
         Tap(host, OfferButton);
-        Tap(host, "Offer Canvas/FrameOffer/Board/Close");
+        Tap(host, "Offer Canvas/FrameOffer/bg/closeBtn");
         Assert.False(host.World.FindObjectOfType<Offer>()!.frameOffer!.ActiveSelf);
         Assert.True(SaveSystem.IsOfferAvailable());
         Assert.False(RowShown(tavern, Fishman));

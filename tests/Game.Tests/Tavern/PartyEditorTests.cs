@@ -17,7 +17,7 @@ public sealed class PartyEditorTests
     private const string Fight = "Tavern Canvas/Fight";
     private const string Add = "Hero Info Canvas/HeroFrameInfo/Add Group/Add";
     private const string Remove = "Hero Info Canvas/HeroFrameInfo/Remove Group/Remove";
-    private const string Close = "HeroFrameList/Close";
+    private const string Close = "HeroFrameList/bg/closeBtn";
 
     /// <summary>The shieldmaiden in slot 0, the swordsman in slot 2, the knight in the library.</summary>
     private static void Party() => Record(0, 3,

@@ -7,6 +7,7 @@ using CopperLark.Engine.UI;
 using CopperLark.Game.Data;
 using CopperLark.Game.Tavern;
 using CopperLark.Game.Tests.Battle;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Tavern;
 

@@ -113,13 +113,13 @@ public sealed class UpgradeAndShopTests
         Tap(host, "Tavern Canvas/Shop");
         Assert.True(tavern.shop!.ActiveSelf);
         Assert.All(tavern.hero, h => Assert.False(h.GetComponent<MeshRenderer>()!.Enabled));
-        Tap(host, $"Shop Canvas/Shop/Board/Pack {pack}/Watch");
+        Tap(host, $"Shop Canvas/Shop/bg/Pack {pack}/Watch");
 
         Assert.Equal(1, videos);
         Assert.Equal(40 + added, tavern.heroList.money);
         Assert.Equal((40 + added).ToString(), tavern.money!.Content);
         Assert.Equal(40 + added, Stored(host).money);
-        Tap(host, "Shop Canvas/Shop/Board/Close");
+        Tap(host, "Shop Canvas/Shop/bg/closeBtn");
         Assert.False(tavern.shop.ActiveSelf);
         Assert.All(tavern.hero, h => Assert.True(h.GetComponent<MeshRenderer>()!.Enabled));
     }
@@ -132,7 +132,7 @@ public sealed class UpgradeAndShopTests
         var tavern = Open(host);
         host.World.FindObjectOfType<ADManager>()!.rewardedVideoSource = (_, closed) => closed?.Invoke();
         Tap(host, "Tavern Canvas/Shop");
-        Tap(host, "Shop Canvas/Shop/Board/Pack 2/Watch");
+        Tap(host, "Shop Canvas/Shop/bg/Pack 2/Watch");
         Assert.Equal(40, Stored(host).money);
 
         SaveSystem.SetTutorial(1, false);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CopperLark.Engine.Rendering;
-using P = CopperLark.Content.Art.TavernPalette;
+using P = CopperLark.Content.UI.Palette;
 
 namespace CopperLark.Content.Tavern.Art;
 
