@@ -27,7 +27,7 @@ internal static class HeroInfoPanel
         var panel = UiKit.Panel(canvas, "HeroFrameInfo", RosterPanel.Size, PanelCentre);
 
         var info = panel.AddComponent(new HeroInfo());
-        info.HeroName = UiKit.Readout(panel, "Name", "", new Vector2(0, 262), 38, 520, color: Palette.TitleGold).GameObject;
+        info.HeroName = UiKit.Readout(panel, "Name", "", new Vector2(0, 250), 38, 520, color: Palette.TitleGold).GameObject;
 
         info.Avatar = Picture(panel, "Avatar", new Vector2(-185, 140), new Vector2(150, 150));
         UiKit.Image(panel, "LevelPlate", TavernSceneArt.LevelPlate, new Vector2(-115, 78), new Vector2(56, 56));
@@ -51,10 +51,10 @@ internal static class HeroInfoPanel
         info.BLevelUP = blocked;
         info.LevelUP = UiKit.Button(panel, "Upgrade", "tavern_upgrade", manager.HeroLevelUp, new Vector2(120, -152), upgradeSize, fontSize: 28).GameObject;
 
-        UiKit.Button(panel, "Back", "tavern_back", manager.ButtonBack, new Vector2(-150, -240), new Vector2(200, 60), fontSize: 28);
-        var add = UiKit.Element(panel, "Add Group", new Vector2(120, -240), new Vector2(260, 60));
+        UiKit.Button(panel, "Back", "tavern_back", manager.ButtonBack, new Vector2(-150, -232), new Vector2(200, 60), fontSize: 28);
+        var add = UiKit.Element(panel, "Add Group", new Vector2(120, -232), new Vector2(260, 60));
         UiKit.Button(add, "Add", "tavern_add", manager.AddHero, Vector2.Zero, new Vector2(240, 60), fontSize: 26);
-        var remove = UiKit.Element(panel, "Remove Group", new Vector2(120, -240), new Vector2(260, 60));
+        var remove = UiKit.Element(panel, "Remove Group", new Vector2(120, -232), new Vector2(260, 60));
         UiKit.Button(remove, "Remove", "tavern_remove", manager.DelHero, Vector2.Zero, new Vector2(240, 60), fontSize: 26);
         add.SetActive(false);
         remove.SetActive(false);

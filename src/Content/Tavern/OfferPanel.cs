@@ -11,7 +11,7 @@ namespace CopperLark.Content.Tavern;
 /// <summary>
 /// The special offer: the Fishman joins the roster for a completed rewarded video. The main
 /// view's "Offer" button shows the panel while the offer is open; wiring:
-///   "OfferButton"           → <see cref="OfferOpener.Open"/>  (the button sound and the panel)
+///   "Tavern Canvas/OfferButton" → <see cref="OfferOpener.Open"/>  (the button sound and the panel)
 ///   "FrameOffer/bg/Claim"   → <see cref="Offer.ClaimByVideo"/> (the video's reward grants the hero once)
 ///   "FrameOffer/bg/closeBtn" → <see cref="Offer.closeOffer"/>
 /// </summary>
@@ -33,7 +33,9 @@ internal static class OfferPanel
         UiKit.Button(board, "Claim", "offer_claim", offer.ClaimByVideo, new Vector2(0, -150), new Vector2(260, 60), fontSize: 26);
         UiKit.CloseButton(board, offer.closeOffer);
 
+        // The button sits in the main view, under the shop and the offer panel when they are open.
         var opener = holder.AddComponent(new OfferOpener { heroesButton = manager.bHero, frameOffer = frame, offer = offer });
-        opener.button = UiKit.Button(canvas, "OfferButton", "tavern_offer", opener.Open, new Vector2(-450, -38), new Vector2(150, 56), UiKit.Anchor.TopRight, 24).GameObject;
+        var mainView = manager.bHero!.Transform.Parent!.GameObject;
+        opener.button = UiKit.Button(mainView, "OfferButton", "tavern_offer", opener.Open, new Vector2(-470, -38), new Vector2(150, 56), UiKit.Anchor.TopRight, 24).GameObject;
     }
 }

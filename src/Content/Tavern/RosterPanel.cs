@@ -14,14 +14,15 @@ namespace CopperLark.Content.Tavern;
 /// collider takes the tap (<see cref="OnChek"/> → <see cref="TavernManager.OnFrameButton"/>).
 /// A row is the card with its tap area; its entry (which wobbles) holds the portrait, name,
 /// level, the party marker, the upgrade arrow and the "New" badge. Rows start hidden: the tavern
-/// shows the heroes the save record has unlocked. "closeBtn" → <see cref="TavernManager.ButtonOff"/>.
+/// shows the heroes the save record has unlocked, and
+/// <see cref="RosterLayout"/> packs the shown ones in hero order. "closeBtn" → <see cref="TavernManager.ButtonOff"/>.
 /// </summary>
 internal static class RosterPanel
 {
-    public static readonly Vector2 Size = new(600, 620);
+    public static readonly Vector2 Size = new(600, 600);
 
-    /// <summary>The panel's centre in the world: the middle of the screen's right half.</summary>
-    public static readonly Vector3 Centre = new(4.45f, -0.2f, 0f);
+    /// <summary>The panel's centre in the world: the screen's right half, below the gold label and its button.</summary>
+    public static readonly Vector3 Centre = new(4.45f, -28f / TavernSceneArt.PixelsPerUnit, 0f);
 
     private static readonly Vector2 RowSize = new(280, 96);
 
@@ -35,20 +36,22 @@ internal static class RosterPanel
         panel.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.UI, SortingOrder = 10 });
         var board = UiKit.Panel(panel, "bg", Size);
         board.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Label(board, "Title", "tavern_roster", new Vector2(0, 262), 34, 420, color: Palette.TitleGold);
+        UiKit.Label(board, "Title", "tavern_roster", new Vector2(0, 250), 34, 420, color: Palette.TitleGold);
         UiKit.CloseButton(board, manager.ButtonOff);
 
         var info = panel.AddComponent(new HeroFrameListInfo());
+        var layout = board.AddComponent(new RosterLayout());
         for (var hero = 0; hero < manager.heroList.Hero.Count; hero++)
         {
-            var at = new Vector2(hero % 2 == 0 ? -145 : 145, 180 - hero / 2 * 100);
-            Row(manager, managerObject, info, board, hero, at);
+            var at = new Vector2(hero % 2 == 0 ? -145 : 145, 165 - hero / 2 * 100);
+            layout.cells.Add(at);
+            layout.rows.Add(Row(manager, managerObject, info, board, hero, at));
         }
         panel.SetActive(false);
         manager.heroFrameList = panel;
     }
 
-    private static void Row(TavernManager manager, SceneObject managerObject, HeroFrameListInfo info, SceneObject board, int hero, Vector2 at)
+    private static SceneObject Row(TavernManager manager, SceneObject managerObject, HeroFrameListInfo info, SceneObject board, int hero, Vector2 at)
     {
         var descriptor = manager.heroList.Hero[hero];
         var row = UiKit.Element(board, $"Row {hero}", at, RowSize);
@@ -69,11 +72,12 @@ internal static class RosterPanel
         arrow.SetActive(false);
         info.LevelUpList.Add(arrow);
 
-        var badge = UiKit.Image(entry, "New", TavernSceneArt.NewBadge, new Vector2(100, 30), new Vector2(64, 28)).GameObject;
-        var word = UiKit.Readout(badge, "Word", "", new Vector2(0, 2), 15, 60);
+        var badge = UiKit.Image(entry, "New", TavernSceneArt.NewBadge, new Vector2(-92, -32), new Vector2(TavernSceneArt.BadgeWidth, 28)).GameObject;
+        var word = UiKit.Readout(badge, "Word", "", new Vector2(10, 2), 15, 50);
         badge.AddComponent(new NewHero { id = hero, _text = word });
 
         manager.heroListFrame.Add(entry);
         row.SetActive(false);
+        return row;
     }
 }

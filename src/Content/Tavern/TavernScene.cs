@@ -152,10 +152,10 @@ public static class TavernScene
         manager.tempLVLText = UiKit.Readout(canvas, "LevelCaption", "", new Vector2(160, -38), 34, 280, UiKit.Anchor.TopLeft,
             alignment: TextAnchor.MiddleLeft, color: Palette.TitleGold);
 
-        var goldBox = UiKit.Image(canvas, "Gold", TavernSceneArt.Card, new Vector2(-240, -38), new Vector2(220, 56), UiKit.Anchor.TopRight).GameObject;
+        var goldBox = UiKit.Image(canvas, "Gold", TavernSceneArt.Card, new Vector2(-275, -38), new Vector2(210, 56), UiKit.Anchor.TopRight).GameObject;
         UiKit.Image(goldBox, "Coin", TavernSceneArt.Coin, new Vector2(-80, 0), new Vector2(40, 40));
-        manager.money = UiKit.Readout(goldBox, "Amount", "0", new Vector2(20, 0), 32, 150, alignment: TextAnchor.MiddleRight, color: Palette.TitleGold);
-        UiKit.Button(canvas, "Shop", "tavern_shop", manager.OpenShop, new Vector2(-70, -38), new Vector2(120, 56), UiKit.Anchor.TopRight, 24);
+        manager.money = UiKit.Readout(goldBox, "Amount", "0", new Vector2(20, 0), 32, 140, alignment: TextAnchor.MiddleRight, color: Palette.TitleGold);
+        UiKit.Button(canvas, "Shop", "tavern_shop", manager.OpenShop, new Vector2(-90, -38), new Vector2(150, 56), UiKit.Anchor.TopRight, 24);
 
         manager.bHero = UiKit.Button(canvas, "Heroes", "tavern_heroes", manager.ButtonOn, new Vector2(140, 60), new Vector2(220, 72), UiKit.Anchor.BottomLeft, 32).GameObject;
 

@@ -10,7 +10,7 @@ namespace CopperLark.Game.Tests.Tavern;
 public sealed class OfferAndBadgeTests
 {
     private const int Fishman = 9;
-    private const string OfferButton = "Offer Canvas/OfferButton";
+    private const string OfferButton = "Tavern Canvas/OfferButton";
 
     [Fact]
     public void The_offer_heros_row_appears_once_a_completed_video_claims_the_offer_and_only_once()
@@ -43,7 +43,7 @@ public sealed class OfferAndBadgeTests
         var stored = Stored(host);
         Assert.False(stored.offerAvailable);
         Assert.Equal((-1, 1), (stored.heroes[Fishman].place, stored.heroes[Fishman].level));
-        Assert.False(host.World.Find("Offer Canvas")!.Transform.Find("OfferButton")!.GameObject.ActiveSelf);
+        Assert.False(host.World.Find("Tavern Canvas")!.Transform.Find("OfferButton")!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class OfferAndBadgeTests
         Record(0, 2, offerAvailable: false, (5, HeroUnlockState.Unlocked, 0, 1));
         var tavern = Open(host);
         Assert.True(RowShown(tavern, Fishman));
-        Assert.False(host.World.Find("Offer Canvas")!.Transform.Find("OfferButton")!.GameObject.ActiveSelf);
+        Assert.False(host.World.Find("Tavern Canvas")!.Transform.Find("OfferButton")!.GameObject.ActiveSelf);
 
         Record(0, 2, (5, HeroUnlockState.Unlocked, 0, 1));
         tavern = Open(host);

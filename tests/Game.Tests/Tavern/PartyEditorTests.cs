@@ -60,6 +60,11 @@ public sealed class PartyEditorTests
         var roster = tavern.heroFrameList!.GetComponent<HeroFrameListInfo>()!;
         Assert.Equal(new[] { 4, 5 }, Enumerable.Range(0, 10).Where(h => roster.FrameAndButton[h].Frame!.ActiveSelf));
         Assert.Equal("Level: 4", tavern.tempLVLText!.Content);
+
+        // Shown on the board, the three rows take its first three cells in hero order: no holes for the locked.
+        Tap(host, Heroes);
+        var layout = tavern.heroFrameList.GetComponentInChildren<Content.Tavern.RosterLayout>()!;
+        Assert.Equal(layout.cells.Take(3), new[] { 1, 4, 5 }.Select(h => layout.rows[h].GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition));
     }
 
     [Fact]

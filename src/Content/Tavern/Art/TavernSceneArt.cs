@@ -14,6 +14,9 @@ public static class TavernSceneArt
     public const float PixelsPerUnit = 72f;
 
     public const float FrameWidth = 170f;
+
+    /// <summary>The "New" ribbon's width; its sparkle takes the left end, the word the rest.</summary>
+    public const int BadgeWidth = 76;
     public const float FrameHeight = 220f;
 
     /// <summary>The picture of an empty party frame.</summary>
@@ -36,7 +39,7 @@ public static class TavernSceneArt
     private static readonly Lazy<Picture> CoinArt = new(() => Picture.Draw("tavern.coin", 48, 48, DrawCoin));
     private static readonly Lazy<Picture> ArrowArt = new(() => Picture.Draw("tavern.arrow", 40, 40, DrawArrow));
     private static readonly Lazy<Picture> MarkerArt = new(() => Picture.Draw("tavern.marker", 40, 40, DrawMarker));
-    private static readonly Lazy<Picture> BadgeArt = new(() => Picture.Draw("tavern.new", 64, 28, DrawBadge));
+    private static readonly Lazy<Picture> BadgeArt = new(() => Picture.Draw("tavern.new", BadgeWidth, 28, DrawBadge));
     private static readonly Lazy<Picture> PlateArt = new(() => Picture.Draw("tavern.plate", 56, 56, DrawPlate));
     private static readonly Lazy<Picture> PurseArt = new(() => Picture.Draw("tavern.purse", 120, 120, DrawPurse));
     private static readonly Lazy<Picture> ShadeArt = new(() => Picture.Draw("tavern.shade", 8, 8, b => b.Rect(0, 0, 8, 8, Color.Black.WithAlpha(0.6f))));
@@ -132,8 +135,14 @@ public static class TavernSceneArt
 
     private static void DrawBadge(PictureBuilder b)
     {
-        b.Polygon(RibbonDark, new Vector2(0, 4), new Vector2(64, 4), new Vector2(58, 16), new Vector2(64, 28), new Vector2(0, 28), new Vector2(6, 16));
-        b.Rect(4, 2, 56, 22, Ribbon, 5);
+        const float w = BadgeWidth;
+        b.Polygon(RibbonDark, new Vector2(0, 4), new Vector2(w, 4), new Vector2(w - 6, 16), new Vector2(w, 28), new Vector2(0, 28), new Vector2(6, 16));
+        b.Rect(4, 2, w - 8, 22, Ribbon, 5);
+        // A four-pointed sparkle: the ribbon still says "new" where the word is left out.
+        const float x = 16f, y = 13f;
+        b.Polygon(Gold, new Vector2(x, y - 9), new Vector2(x + 2.5f, y), new Vector2(x, y + 9), new Vector2(x - 2.5f, y));
+        b.Polygon(Gold, new Vector2(x - 9, y), new Vector2(x, y - 2.5f), new Vector2(x + 9, y), new Vector2(x, y + 2.5f));
+        b.Circle(x, y, 2.5f, P.Cream);
     }
 
     private static void DrawPlate(PictureBuilder b)
