@@ -8,7 +8,8 @@ public static class TavernContent
 {
     public const string SceneName = "Tavern";
 
-    public static void Register(World world)
+    /// <summary>Registers the tavern under <paramref name="sceneName"/>; the tutorial tavern is the same room under its own name.</summary>
+    public static void Register(World world, string sceneName = SceneName)
     {
         ArgumentNullException.ThrowIfNull(world);
         var battle = BattleContent.Templates(world);
@@ -16,6 +17,6 @@ public static class TavernContent
         list.unit = TavernFigures.Build();
         list.place = Enumerable.Repeat(-1, list.unit.Count).ToList();
         list.level = Enumerable.Repeat(1, list.unit.Count).ToList();
-        world.Scenes.Register(SceneName, _ => TavernScene.Build(world, battle));
+        world.Scenes.Register(sceneName, _ => TavernScene.Build(world, battle));
     }
 }

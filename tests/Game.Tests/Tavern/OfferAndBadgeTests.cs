@@ -90,4 +90,43 @@ public sealed class OfferAndBadgeTests
         Assert.False(Shown(1));
         Assert.False(Shown(2));
     }
+
+    [Fact]
+    public void In_russian_the_offer_label_takes_the_tables_words_and_the_badge_keeps_only_its_ribbon()
+    {
+        using var host = Create();
+        Assert.True(host.World.Localisation.SelectLocale("ru"));
+        Record(0, 2, (1, HeroUnlockState.InLibrary, -1, 1), (5, HeroUnlockState.Unlocked, 0, 1));
+        var tavern = Open(host);
+        Tap(host, "Tavern Canvas/Heroes");
+
+        Assert.Equal("Купить 200 ян", host.World.FindObjectOfType<Offer>()!.priceText!.Content);
+        var badge = tavern.heroListFrame[1].GetComponentInChildren<NewHero>(includeInactive: true)!;
+        Assert.Equal(("", 11f), (badge._text!.Content, badge._text.FontSize));
+        Assert.True(badge.GetComponent<Image>()!.Enabled);
+    }
+
+    [Fact]
+    public void The_tutorial_tavern_keeps_its_authored_roster_rows_whatever_the_record_unlocks()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HeadlessOptions
+        {
+            Setup = w =>
+            {
+                GameServices.Register(w);
+                Content.Scenes.BattleContent.Register(w);
+                Content.Tavern.TavernContent.Register(w);
+                Content.Tavern.TavernContent.Register(w, TavernManager.TavernTutorScene);
+            },
+        });
+        Record(0, 2, (1, HeroUnlockState.InLibrary, -1, 1), (5, HeroUnlockState.Unlocked, 0, 1));
+
+        host.LoadScene(TavernManager.TavernTutorScene);
+        host.Step(2);
+        var tutor = host.World.FindObjectOfType<TavernManager>()!;
+        Assert.All(Enumerable.Range(0, 10), h => Assert.False(RowShown(tutor, h)));
+
+        var tavern = Open(host);
+        Assert.Equal(new[] { 1, 5 }, Enumerable.Range(0, 10).Where(h => RowShown(tavern, h)));
+    }
 }
