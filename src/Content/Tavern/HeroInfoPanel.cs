@@ -45,9 +45,8 @@ internal static class HeroInfoPanel
         var upgradeSize = new Vector2(240, 64);
         UiKit.Image(panel, "PriceCoin", TavernSceneArt.Coin, new Vector2(-215, -152), new Vector2(40, 40));
         info.LevelUpTax = UiKit.Readout(panel, "Price", "0", new Vector2(-120, -152), 32, 140, alignment: TextAnchor.MiddleLeft, color: Palette.TitleGold);
-        var blocked = UiKit.Frame(panel, "BLevelUP", upgradeSize, Palette.Dark(Palette.Steel, 0.45f), new Vector2(120, -152));
-        blocked.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Label(blocked, "Caption", "tavern_upgrade", Vector2.Zero, 28, 220, color: Palette.Steel);
+        var blocked = UiKit.Image(panel, "BLevelUP", TavernSceneArt.LockedPlate, new Vector2(120, -152), upgradeSize).GameObject;
+        UiKit.Label(blocked, "Caption", "tavern_upgrade", new Vector2(0, 2), 28, 220, color: Palette.SteelDark);
         info.BLevelUP = blocked;
         info.LevelUP = UiKit.Button(panel, "Upgrade", "tavern_upgrade", manager.HeroLevelUp, new Vector2(120, -152), upgradeSize, fontSize: 28).GameObject;
 
@@ -69,7 +68,7 @@ internal static class HeroInfoPanel
     private static Text Stat(SceneObject panel, string name, string key, float y)
     {
         UiKit.Label(panel, name + "Word", key, new Vector2(20, y), 24, 200, alignment: TextAnchor.MiddleLeft);
-        return UiKit.Readout(panel, name, "", new Vector2(190, y), 26, 170, alignment: TextAnchor.MiddleRight, color: Palette.TitleGold);
+        return UiKit.Readout(panel, name, "", new Vector2(180, y), 26, 170, alignment: TextAnchor.MiddleRight, color: Palette.TitleGold);
     }
 
     /// <summary>An image the tavern fills with the shown hero's picture.</summary>

@@ -41,6 +41,7 @@ public static class TavernSceneArt
     private static readonly Lazy<Picture> MarkerArt = new(() => Picture.Draw("tavern.marker", 40, 40, DrawMarker));
     private static readonly Lazy<Picture> BadgeArt = new(() => Picture.Draw("tavern.new", BadgeWidth, 28, DrawBadge));
     private static readonly Lazy<Picture> PlateArt = new(() => Picture.Draw("tavern.plate", 56, 56, DrawPlate));
+    private static readonly Lazy<Picture> LockedArt = new(() => Picture.Draw("tavern.locked", 240, 64, DrawLocked));
     private static readonly Lazy<Picture> PurseArt = new(() => Picture.Draw("tavern.purse", 120, 120, DrawPurse));
     private static readonly Lazy<Picture> ShadeArt = new(() => Picture.Draw("tavern.shade", 8, 8, b => b.Rect(0, 0, 8, 8, Color.Black.WithAlpha(0.6f))));
 
@@ -68,6 +69,9 @@ public static class TavernSceneArt
     public static Picture LevelPlate => PlateArt.Value;
 
     public static Picture Purse => PurseArt.Value;
+
+    /// <summary>The upgrade's plate while the gold does not cover it: an iron plate, sunk and dull (240 × 64).</summary>
+    public static Picture LockedPlate => LockedArt.Value;
 
     /// <summary>A dark veil (stretch it over what it covers).</summary>
     public static Picture Shade => ShadeArt.Value;
@@ -150,6 +154,15 @@ public static class TavernSceneArt
         b.Circle(28, 29, 26, Color.Black.WithAlpha(0.35f));
         b.Circle(28, 28, 26, P.CopperDark).Circle(28, 28, 22, Inset);
         b.Ring(28, 28, 20, 22, P.CopperLight.WithAlpha(0.6f));
+    }
+
+    private static void DrawLocked(PictureBuilder b)
+    {
+        const float w = 240f, h = 64f;
+        b.Rect(0, 2, w, h - 2, Color.Black.WithAlpha(0.35f), 14);
+        b.Rect(0, 0, w, h - 4, P.IronDark, 14);
+        b.Gradient(4, 4, w - 8, h - 12, P.Iron, P.IronDark);
+        b.Rect(4, 4, w - 8, 10, Color.Black.WithAlpha(0.2f), 10);
     }
 
     private static void DrawPurse(PictureBuilder b)
