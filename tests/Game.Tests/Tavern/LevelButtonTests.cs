@@ -174,4 +174,62 @@ public sealed class LevelButtonTests
         Assert.Equal((before.money, before.level), (after.money, after.level));
         Assert.Equal(before.heroes.Select(h => (h.place, h.level, h.bUnlocked)), after.heroes.Select(h => (h.place, h.level, h.bUnlocked)));
     }
+
+    /// <summary>A bare world with a level button and a bonus panel in a scene named as the first tutorial battle, opened on a record.</summary>
+    private static HeadlessHost FirstTutorialBattle()
+    {
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Setup = w =>
+            {
+                w.Scenes.Register(LevelButton.TavernTutorScene, _ => new SceneObject("Tutorial tavern stand-in"));
+                w.Scenes.Register(GameManager.TavernScene, _ => new SceneObject("Tavern stand-in"));
+                w.Scenes.Register(LevelButton.BattleLearnScene, _ =>
+                {
+                    var canvas = new SceneObject("Canvas");
+                    canvas.AddComponent(new Canvas());
+                    Text Amount(string name, string content) => new SceneObject(name, canvas.Transform).AddComponent(new Text { Content = content });
+                    new SceneObject("Continue", canvas.Transform).AddComponent(new LevelButton { textMoney = Amount("Reward", "40"), textMoneyReward = Amount("Bonus", "15") });
+                    new SceneObject("Bonus", canvas.Transform).AddComponent(new BonusReward());
+                });
+            },
+        });
+        Record(7, 0, (5, HeroUnlockState.Locked, -1, 1));
+        host.LoadScene(LevelButton.BattleLearnScene);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void The_first_tutorial_battle_grants_hero_4_at_once_and_its_tutor_button_places_hero_5_and_opens_the_tutorial_tavern()
+    {
+        using var host = FirstTutorialBattle();
+        var button = host.World.FindObjectOfType<LevelButton>()!;
+
+        // The first frame grants hero 4 and writes it; the texts keep what the scene gave them.
+        Assert.Equal(HeroUnlockState.Unlocked, Stored(host).heroes[4].bUnlocked);
+        Assert.Equal("40", button.textMoney!.Content);
+        Assert.True(host.RunUntil(() => button.operation is { Progress: >= 0.9f }, 10));
+
+        button.OnButtonTutor();
+
+        var swordsman = Stored(host).heroes[5];
+        Assert.Equal((3, 1, HeroUnlockState.Unlocked), (swordsman.place, swordsman.level, swordsman.bUnlocked));
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == LevelButton.TavernTutorScene, 10));
+    }
+
+    [Fact]
+    public void In_the_first_tutorial_battle_the_continue_and_the_bonus_close_never_move_the_level()
+    {
+        using var host = FirstTutorialBattle();
+        var button = host.World.FindObjectOfType<LevelButton>()!;
+
+        // Without a battle manager every level is a late one: the reward, then the bonus on top.
+        button.OnButtonLevel();
+        Assert.Equal((47, 0), (Stored(host).money, Stored(host).level));
+        button.OnButtonLevel();
+        Assert.Equal((62, 0), (Stored(host).money, Stored(host).level));
+        host.World.FindObjectOfType<BonusReward>()!.CloseReward();
+        Assert.Equal((62, 0), (Stored(host).money, Stored(host).level));
+    }
 }
