@@ -55,10 +55,12 @@ internal static class RosterPanel
     {
         var descriptor = manager.heroList.Hero[hero];
         var row = UiKit.Element(board, $"Row {hero}", at, RowSize);
-        row.AddComponent(new BoxCollider2D { Size = RowSize });
+        var area = row.AddComponent(new BoxCollider2D { Size = RowSize });
         row.AddComponent(new OnChek { tavernManager = managerObject, index = hero });
 
-        var entry = UiKit.Image(row, "Entry", TavernSceneArt.Card, Vector2.Zero, RowSize).GameObject;
+        var card = UiKit.Image(row, "Entry", TavernSceneArt.Card, Vector2.Zero, RowSize);
+        row.AddComponent(new TapLook { area = area, image = card });
+        var entry = card.GameObject;
         entry.AddComponent(new RotateFrameList());
         if (descriptor.Avatar != null) UiKit.Image(entry, "Portrait", descriptor.Avatar, new Vector2(-92, -2), new Vector2(70, 70));
         UiKit.Label(entry, "Name", descriptor.HeroName, new Vector2(40, 18), 24, 170, alignment: TextAnchor.MiddleLeft);

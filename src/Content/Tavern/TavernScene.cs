@@ -109,14 +109,15 @@ public static class TavernScene
         return point.Transform;
     }
 
-    /// <summary>A party frame: its picture and collider, and on a small canvas the level plate, the upgrade arrow and the empty-slot hint.</summary>
+    /// <summary>A party frame: its picture and collider (with hover and pressed looks), and on a small canvas the level plate, the upgrade arrow and the empty-slot hint.</summary>
     private static SceneObject Frame(TavernManager manager, int slot, Vector2 centre)
     {
         var frame = new SceneObject($"Frame {slot}");
         frame.Transform.Position = new Vector3(centre, 10);
-        frame.AddComponent(new SpriteRenderer { Sprite = TavernSceneArt.EmptyFrame });
+        var picture = frame.AddComponent(new SpriteRenderer { Sprite = TavernSceneArt.EmptyFrame });
         var size = new Vector2(TavernSceneArt.FrameWidth, TavernSceneArt.FrameHeight) / TavernSceneArt.PixelsPerUnit;
-        frame.AddComponent(new BoxCollider2D { Size = size });
+        var area = frame.AddComponent(new BoxCollider2D { Size = size });
+        frame.AddComponent(new TapLook { area = area, sprite = picture });
 
         var badges = new SceneObject("Badges", frame.Transform);
         badges.Transform.LocalScale = new Vector3(1f / TavernSceneArt.PixelsPerUnit, 1f / TavernSceneArt.PixelsPerUnit, 1);

@@ -226,4 +226,30 @@ public sealed class PartyEditorTests
         host.RunSeconds(1.5f);
         Assert.InRange(Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(male.Transform.Position.X, male.Transform.Position.Y)), 0f, UnitMoveToPos.ArriveDistance);
     }
+
+    [Fact]
+    public void A_roster_row_and_a_frame_light_up_under_the_mouse_and_darken_while_pressed()
+    {
+        using var host = Create();
+        Party();
+        var tavern = Open(host);
+        Tap(host, Heroes);
+        host.World.Input.PointerHovers = true;
+        var camera = host.World.MainCamera!;
+        Vector2 OnScreen(Engine.Core.SceneObject obj) { var p = camera.WorldToScreenPoint(obj.Transform.Position); return new Vector2(p.X, p.Y); }
+        var row = tavern.heroListFrame[Knight].Transform.Parent!.GameObject;
+        var card = tavern.heroListFrame[Knight].GetComponent<Engine.UI.Image>()!;
+        var frame = tavern.heroFrame[3];
+        var picture = frame.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+
+        host.Move(OnScreen(row));
+        Assert.Equal((Content.Tavern.TapLook.Hover, Content.Tavern.TapLook.Normal), (card.Color, picture.Color));
+        host.Move(OnScreen(frame));
+        Assert.Equal((Content.Tavern.TapLook.Normal, Content.Tavern.TapLook.Hover), (card.Color, picture.Color));
+        host.Press(OnScreen(frame));
+        Assert.Equal(Content.Tavern.TapLook.Pressed, picture.Color);
+        host.Release();
+        host.Move(new Vector2(640, 20));
+        Assert.Equal((Content.Tavern.TapLook.Normal, Content.Tavern.TapLook.Normal), (card.Color, picture.Color));
+    }
 }
