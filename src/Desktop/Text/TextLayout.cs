@@ -20,6 +20,9 @@ public sealed class TextLayout
     private TextAnchor _alignment;
     private bool _wrap, _rich;
     private GlyphFont? _font;
+    private int _fitVersion = -1;
+    private (float Size, float Min, bool Wrap, bool Rich, float Width, float Height, float Scale) _fitFor;
+    private float _fitSize;
 
     public int Count { get; private set; }
 
@@ -32,14 +35,34 @@ public sealed class TextLayout
 
     public int LineCount { get; private set; }
 
-    /// <summary>Lays the text out again only when something it depends on changed.</summary>
-    public void Update(UiText text, GlyphFont font, float x, float y, float width, float height)
+    /// <summary>
+    /// The size the text is shown at: its own, or for a best-fit text the largest that fits its
+    /// box by the engine's rule, with the font each size would be drawn from
+    /// (<paramref name="pixelsPerUnit"/> window pixels to a canvas unit). Kept until the text, its
+    /// box or the scale change.
+    /// </summary>
+    public float ShownSize(UiText text, float width, float height, float pixelsPerUnit, FontLibrary fonts)
     {
-        if (_version == text.Version && ReferenceEquals(_font, font) && _fontSize == text.FontSize && _x == x && _y == y && _width == width
+        if (!text.BestFit) return text.FontSize;
+        if (_fitVersion == text.Version && _fitFor == (text.FontSize, text.MinFontSize, text.Wrap, text.RichText, width, height, pixelsPerUnit)) return _fitSize;
+        _fitVersion = text.Version;
+        _fitFor = (text.FontSize, text.MinFontSize, text.Wrap, text.RichText, width, height, pixelsPerUnit);
+        _fitSize = Breaker.FitFontSize(text.Runs, text.FontSize, text.MinFontSize, text.Wrap, width, height, size =>
+        {
+            var font = fonts.Pick(size * pixelsPerUnit);
+            return new Advances(font, size / font.BaseSize);
+        });
+        return _fitSize;
+    }
+
+    /// <summary>Lays the text out at <paramref name="fontSize"/> again only when something it depends on changed.</summary>
+    public void Update(UiText text, GlyphFont font, float fontSize, float x, float y, float width, float height)
+    {
+        if (_version == text.Version && ReferenceEquals(_font, font) && _fontSize == fontSize && _x == x && _y == y && _width == width
             && _height == height && _alignment == text.Alignment && _wrap == text.Wrap && _rich == text.RichText) return;
         _version = text.Version;
         _font = font;
-        _fontSize = text.FontSize;
+        _fontSize = fontSize;
         _x = x;
         _y = y;
         _width = width;

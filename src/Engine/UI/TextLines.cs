@@ -91,6 +91,35 @@ public sealed class TextLines
         CloseLine(lineStart, _entries.Count);
     }
 
+    /// <summary>
+    /// Whether the runs at <paramref name="fontSize"/> fit a box: lines (wrapped at the width when
+    /// <paramref name="wrap"/>) no wider than it, and their count × the size no taller.
+    /// </summary>
+    public bool Fits<TAdvances>(IReadOnlyList<TextRun> runs, TAdvances advances, float fontSize, bool wrap, float width, float height)
+        where TAdvances : IGlyphAdvances
+    {
+        Build(runs, advances, wrap ? width : float.PositiveInfinity);
+        return Width <= width + 0.01f && _lines.Count * fontSize <= height + 0.01f;
+    }
+
+    /// <summary>
+    /// The size a best-fit text is shown at: the largest of <paramref name="fontSize"/>,
+    /// <paramref name="fontSize"/> − 1, … that fits the box, and never under
+    /// <paramref name="minSize"/> (which is used even when it does not fit). Advances come from
+    /// <paramref name="advancesAt"/> for each size tried.
+    /// </summary>
+    public float FitFontSize<TAdvances>(IReadOnlyList<TextRun> runs, float fontSize, float minSize, bool wrap, float width, float height, Func<float, TAdvances> advancesAt)
+        where TAdvances : IGlyphAdvances
+    {
+        ArgumentNullException.ThrowIfNull(advancesAt);
+        minSize = MathF.Min(minSize, fontSize);
+        for (var size = fontSize; size > minSize; size -= 1f)
+        {
+            if (Fits(runs, advancesAt(size), size, wrap, width, height)) return size;
+        }
+        return minSize;
+    }
+
     private void CloseLine(int start, int end)
     {
         var width = 0f;

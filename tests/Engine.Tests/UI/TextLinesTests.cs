@@ -29,4 +29,22 @@ public sealed class TextLinesTests
         Assert.Equal(lines, shown.Replace(" |", "|"));
         Assert.Equal(widest, breaker.Width);
     }
+
+    /// <summary>Characters half as wide as the font size.</summary>
+    private readonly struct Half(float size) : IGlyphAdvances
+    {
+        public float Advance(int codepoint) => size / 2;
+    }
+
+    [Theory]
+    [InlineData("abcdefgh", 40, 10, false, 25)]   // one line of 8 × s/2 within 100
+    [InlineData("abcdefgh", 20, 10, false, 20)]   // fits at its own size
+    [InlineData("abcdefgh", 40, 30, false, 30)]   // never under the smallest size, fitting or not
+    [InlineData("abcd efgh", 40, 10, true, 30)]   // two lines of 4 × 15 = 60 wide, 60 high
+    public void A_best_fit_text_takes_the_largest_whole_size_that_fits_its_box(string text, float size, float min, bool wrap, float shown)
+    {
+        var breaker = new TextLines();
+        var fitted = breaker.FitFontSize([new TextRun(text, null)], size, min, wrap, width: 100, height: 60, s => new Half(s));
+        Assert.Equal(shown, fitted);
+    }
 }
