@@ -16,25 +16,30 @@ public static class TavernArt
     /// <summary>Background pixels per world unit: the picture fills the camera's 10-unit height.</summary>
     public const float BackgroundPixelsPerUnit = BackgroundHeight / 10f;
 
-    private static Picture? _background;
-    private static Picture? _glow;
-    private static Picture? _signboard;
-    private static Picture? _lark;
-    private static Picture? _ropes;
 
-    public static Picture Background => _background ??= Picture.Draw("tavern-wall", BackgroundWidth, BackgroundHeight, DrawBackground, pixelsPerUnit: BackgroundPixelsPerUnit);
+    public static Picture Background => BackgroundPicture.Value;
 
-    public static Picture LanternGlow => _glow ??= Picture.Draw("lantern-glow", 560, 560, DrawGlow, pixelsPerUnit: BackgroundPixelsPerUnit);
+    private static readonly Lazy<Picture> BackgroundPicture = new(() => Picture.Draw("tavern-wall", BackgroundWidth, BackgroundHeight, DrawBackground, pixelsPerUnit: BackgroundPixelsPerUnit));
 
-    public static Picture Signboard => _signboard ??= Picture.Draw("signboard", SignWidth, SignHeight, DrawSignboard);
+    public static Picture LanternGlow => GlowPicture.Value;
+
+    private static readonly Lazy<Picture> GlowPicture = new(() => Picture.Draw("lantern-glow", 560, 560, DrawGlow, pixelsPerUnit: BackgroundPixelsPerUnit));
+
+    public static Picture Signboard => SignboardPicture.Value;
+
+    private static readonly Lazy<Picture> SignboardPicture = new(() => Picture.Draw("signboard", SignWidth, SignHeight, DrawSignboard));
 
     public const float SignWidth = 780f;
     public const float SignHeight = 250f;
 
     /// <summary>Two ropes from the ceiling beam down to the sign's top corners.</summary>
-    public static Picture SignRopes => _ropes ??= Picture.Draw("sign-ropes", 620, 226, DrawRopes);
+    public static Picture SignRopes => RopesPicture.Value;
 
-    public static Picture LarkEmblem => _lark ??= Picture.Draw("lark-emblem", 180, 120, DrawLark);
+    private static readonly Lazy<Picture> RopesPicture = new(() => Picture.Draw("sign-ropes", 620, 226, DrawRopes));
+
+    public static Picture LarkEmblem => LarkPicture.Value;
+
+    private static readonly Lazy<Picture> LarkPicture = new(() => Picture.Draw("lark-emblem", 180, 120, DrawLark));
 
     /// <summary>Where the lanterns hang, in background pixels from the top left (the glow sprites sit on them).</summary>
     public static readonly Vector2[] LanternFlames = [new(330, 168), new(950, 168)];

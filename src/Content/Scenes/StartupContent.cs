@@ -16,6 +16,7 @@ namespace CopperLark.Content.Scenes;
 /// <summary>The start-up objects of the start scene, and plain stand-ins for the scenes it can open.</summary>
 public static class StartupContent
 {
+    public const string StartScene = "Start";
     public const string LogoScene = "Logo";
     public const string BattleLearnScene = "BattleLearn";
     public const string TavernTutorScene = "TavernTutor";
@@ -38,14 +39,27 @@ public static class StartupContent
         new SceneObject("Music").AddComponent(new Music());
     }
 
-    /// <summary>Registers simple stand-ins for the scenes the start-up can open, until the real ones exist.</summary>
-    public static void RegisterStandIns(World world)
+    /// <summary>Registers the start scene, the logo and the scenes the start-up can open.</summary>
+    public static void Register(World world)
     {
-        world.Scenes.Register(LogoScene, _ =>
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(StartScene, scene =>
         {
-            var canvas = StandIn(LogoScene);
-            canvas.GameObject.AddComponent(new Logo());
+            Scenes.StartScene.Build(scene);
+            AddStartUp(world, scene);
         });
+        // The logo scene shows the title art and does nothing else.
+        world.Scenes.Register(LogoScene, scene =>
+        {
+            Scenes.StartScene.Build(scene);
+            new SceneObject("Logo").AddComponent(new Logo());
+        });
+        RegisterStandIns(world);
+    }
+
+    /// <summary>Simple stand-ins for the scenes the start-up can open, until the real ones exist.</summary>
+    private static void RegisterStandIns(World world)
+    {
         foreach (var name in new[] { BattleLearnScene, TavernTutorScene, TavernScene })
         {
             world.Scenes.Register(name, _ => StandIn(name));

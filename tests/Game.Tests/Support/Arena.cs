@@ -5,7 +5,7 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game.Battle;
 
-namespace CopperLark.Game.Tests.Battle;
+namespace CopperLark.Game.Tests.Support;
 
 /// <summary>
 /// The real battle scene with its level flow held back (the manager never starts), so a test

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CopperLark.Engine.Input;
 
-namespace CopperLark.Desktop.Scripting;
+namespace CopperLark.Engine.Scripting;
 
 /// <summary>
 /// One line of an input script. It is due at <see cref="Seconds"/> of loop time, or at frame

@@ -4,7 +4,7 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Engine.Rendering;
 
-namespace CopperLark.Game.Tests.Art;
+namespace CopperLark.Content.Tests.Art;
 
 public class UnitPuppetTests
 {

@@ -3,7 +3,7 @@ using CopperLark.Content.Battle.Art;
 using CopperLark.Engine.Animation;
 using CopperLark.Engine.Rendering;
 
-namespace CopperLark.Game.Tests.Art;
+namespace CopperLark.Content.Tests.Art;
 
 public class ArtPictureTests
 {

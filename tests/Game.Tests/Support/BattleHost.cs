@@ -1,21 +1,13 @@
-using CopperLark.Content.Scenes;
+using CopperLark.Content;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game.Data;
 
-namespace CopperLark.Game.Tests.Battle;
+namespace CopperLark.Game.Tests.Support;
 
-/// <summary>Hosts with the real content registered, and the save records the battles are played from.</summary>
+/// <summary>Hosts with the whole game composed, and the save records the battles are played from.</summary>
 internal static class BattleHost
 {
-    public static HeadlessHost Create(int seed = 1) => new(new HeadlessOptions
-    {
-        Seed = seed,
-        Setup = w =>
-        {
-            StartupContent.RegisterStandIns(w);
-            BattleContent.Register(w);
-        },
-    });
+    public static HeadlessHost Create(int seed = 1) => GameComposition.CreateHeadless(new HeadlessOptions { Seed = seed });
 
     /// <summary>Saves the level index and the party: hero numbers in slot order, all at one hero level.</summary>
     public static void Save(int level, int heroLevel, params int[] party)

@@ -1,24 +1,22 @@
-using CopperLark.Content.Scenes;
+using CopperLark.Content;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game.Data;
 
-namespace CopperLark.Game.Tests.Data;
+namespace CopperLark.Game.Tests.Support;
 
-/// <summary>A host whose first frame opens a start scene with the real start-up objects and the stand-in scenes.</summary>
+/// <summary>A host of the whole game whose first frame opens the start scene, as the game starts.</summary>
 internal static class StartUp
 {
-    public const string StartScene = "Start";
+    public const string StartScene = GameComposition.StartScene;
 
     public static HeadlessHost Host(string? storedSave = null, string? dataDirectory = null, Action<World>? setup = null) =>
-        new(new HeadlessOptions
+        GameComposition.CreateHeadless(new HeadlessOptions
         {
             DataDirectory = dataDirectory,
             LocalOffset = TimeSpan.FromHours(2),
             Setup = world =>
             {
-                StartupContent.RegisterStandIns(world);
-                world.Scenes.Register(StartScene, scene => StartupContent.AddStartUp(world, scene));
                 if (storedSave != null) world.Settings.SetString(SaveSystem.SaveKey, storedSave);
                 setup?.Invoke(world);
                 world.Scenes.LoadScene(StartScene);

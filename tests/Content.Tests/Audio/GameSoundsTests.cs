@@ -1,7 +1,7 @@
 using CopperLark.Content.Audio;
 using CopperLark.Engine.Audio;
 
-namespace CopperLark.Game.Tests.Tavern;
+namespace CopperLark.Content.Tests.Audio;
 
 public class GameSoundsTests
 {

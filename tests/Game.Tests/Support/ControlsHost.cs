@@ -5,7 +5,7 @@ using CopperLark.Engine.Hosting;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 
-namespace CopperLark.Game.Tests.Battle;
+namespace CopperLark.Game.Tests.Support;
 
 /// <summary>"Battle 1" opened with a party, played until the heroes stand and their buttons show.</summary>
 internal static class ControlsHost

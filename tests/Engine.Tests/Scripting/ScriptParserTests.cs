@@ -1,10 +1,9 @@
 using System.Numerics;
-using CopperLark.Desktop.Cli;
-using CopperLark.Desktop.Scripting;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Input;
+using CopperLark.Engine.Scripting;
 
-namespace CopperLark.Desktop.Tests.Scripting;
+namespace CopperLark.Engine.Tests.Scripting;
 
 public sealed class ScriptParserTests
 {
@@ -55,7 +54,7 @@ public sealed class ScriptParserTests
     [InlineData("@5 quit\n@4 quit", "s:2: frame @4 comes before the previous command's @5")]
     public void Names_the_line_of_a_mistake(string script, string message)
     {
-        var e = Assert.Throws<UsageException>(() => ScriptParser.Parse(script, "s", Screen));
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(script, "s", Screen));
         Assert.Equal(message, e.Message);
     }
 

@@ -4,9 +4,8 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Engine.Input;
 using CopperLark.Engine.UI;
-using CopperLark.Game.Tests.Battle;
 
-namespace CopperLark.Game.Tests.UI;
+namespace CopperLark.Content.Tests.UI;
 
 public sealed class UiKitTests
 {
@@ -29,7 +28,7 @@ public sealed class UiKitTests
         host.Step();
         Assert.Equal(("Автобой", "Забрать", "X — скоро"), (title.Content, Caption(button), soon.Content));
 
-        host.Tap(UiTap.Centre(button.GameObject));
+        host.TapControl(button.GameObject);
         Assert.Equal(1, clicks);
     }
 
@@ -44,7 +43,7 @@ public sealed class UiKitTests
 
         var close = host.World.Find("Dialog Canvas/bg/closeBtn");
         Assert.NotNull(close);
-        host.Tap(UiTap.Centre(close));
+        host.TapControl(close);
         Assert.False(bg.ActiveSelf);
     }
 
@@ -106,8 +105,8 @@ public sealed class UiKitTests
         Assert.True(list.MaxOffset > 0);
 
         // A tap on the first row clicks it; a drag up from it scrolls without clicking.
-        host.Tap(UiTap.Centre(rows[0].GameObject));
-        host.Drag(UiTap.Centre(rows[0].GameObject), UiTap.Centre(rows[0].GameObject) + new Vector2(0, 136));
+        host.TapControl(rows[0].GameObject);
+        host.Drag(HeadlessHost.ControlCentre(rows[0].GameObject), HeadlessHost.ControlCentre(rows[0].GameObject) + new Vector2(0, 136));
         Assert.Equal(1, taps[0]);
         Assert.Equal(136, list.Offset, 0.5);
         Assert.False(list.IsRowVisible(rows[0]));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CopperLark.Engine.Input;
 
-namespace CopperLark.Desktop.Scripting;
+namespace CopperLark.Engine.Scripting;
 
 /// <summary>
 /// Feeds a parsed script into the engine's input before each frame. A tap or a key is down for

@@ -2,7 +2,7 @@ using System.Numerics;
 using CopperLark.Engine.Animation;
 using CopperLark.Engine.Rendering;
 
-namespace CopperLark.Game.Tests.Art;
+namespace CopperLark.Content.Tests.Art;
 
 /// <summary>Measures drawn art: where shapes fall, in picture pixels and in puppet units.</summary>
 internal static class ArtProbe

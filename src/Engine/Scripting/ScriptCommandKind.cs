@@ -1,4 +1,4 @@
-namespace CopperLark.Desktop.Scripting;
+namespace CopperLark.Engine.Scripting;
 
 public enum ScriptCommandKind
 {

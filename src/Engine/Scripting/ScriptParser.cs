@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using CopperLark.Desktop.Cli;
 using CopperLark.Engine.Input;
 
-namespace CopperLark.Desktop.Scripting;
+namespace CopperLark.Engine.Scripting;
 
 /// <summary>
 /// Reads input scripts: one command per line, "#" starts a comment.
@@ -15,17 +14,23 @@ namespace CopperLark.Desktop.Scripting;
 /// 3 text "Ёжик"
 /// @200 quit
 /// </code>
-/// Commands in a file must not go back in time.
+/// Commands in a file must not go back in time. Points are logical pixels of the 1280×720 canvas
+/// with the origin at the top left, as in a screenshot; the player turns them into the engine's
+/// bottom-left screen points. The same file replays in the window and on the headless host.
+/// A mistake is a <see cref="ScriptException"/> naming the file and line.
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The logical canvas the points of a script are given in.</summary>
+    public static readonly Vector2 CanvasSize = new(1280, 720);
+
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }
-        catch (IOException e) { throw new UsageException($"{path}: cannot read the script: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { throw new UsageException($"{path}: cannot read the script: {e.Message}"); }
-        return Parse(text, path, new Vector2(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight));
+        catch (IOException e) { throw new ScriptException($"{path}: cannot read the script: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { throw new ScriptException($"{path}: cannot read the script: {e.Message}"); }
+        return Parse(text, path, CanvasSize);
     }
 
     public static IReadOnlyList<ScriptCommand> Parse(string text, string source, Vector2 screen)
@@ -189,5 +194,5 @@ public static class ScriptParser
         return tokens;
     }
 
-    private static UsageException Error(string source, int line, string message) => new($"{source}:{line}: {message}");
+    private static ScriptException Error(string source, int line, string message) => new($"{source}:{line}: {message}");
 }
