@@ -74,14 +74,13 @@ public static class StartupContent
     {
         var canvas = ScreenCanvas();
         UiKit.Label(canvas, "Title", "standin_soon", new Vector2(0, 40), fontSize: 44, width: 1000, args: [new LocalisedText.Entry(SceneTitleKey(name))]);
-        if (name != LogoScene) ToBattleButton(canvas);
+        ToBattleButton(canvas);
         return canvas.Transform;
     }
 
     /// <summary>The "Titles" entry that names a scene to the player.</summary>
     private static string SceneTitleKey(string scene) => scene switch
     {
-        LogoScene => "scene_logo",
         BattleLearnScene => "scene_battle_learn",
         TavernTutorScene => "scene_tavern_tutor",
         TavernScene => "scene_tavern",
