@@ -64,8 +64,9 @@ public static class BattleScene
 
         var top = UiKit.Canvas("Top Canvas", 4);
         game.textNumber = UiKit.Readout(top, "RoomCounter", "1/3", new Vector2(0, -40), fontSize: 44, anchor: UiKit.Anchor.Top);
-        // The manager writes the level caption itself.
-        game.tempLVLText = UiKit.Readout(top, "LevelCaption", "", new Vector2(120, -40), anchor: UiKit.Anchor.TopLeft);
+        // The manager writes the level caption itself; it starts 40 px from the left edge in every language.
+        game.tempLVLText = UiKit.Readout(top, "LevelCaption", "", new Vector2(180, -40), width: 280, anchor: UiKit.Anchor.TopLeft,
+            alignment: TextAnchor.MiddleLeft);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
         DeveloperSpeed();
@@ -149,24 +150,29 @@ public static class BattleScene
         component.imageSlotBonus = Slot(popUp, "imageSlotBonus", new Vector2(0, 20), out component.textMoneyReward);
         component.imageSlotReward = Slot(popUp, "imageSlotReward", new Vector2(170, 20), out component.textMoneyBonus);
 
-        var icon = UiKit.Frame(popUp, "heroesAddIcon", new Vector2(110, 110), Palette.Gold, new Vector2(-170, 20));
+        // The new-hero icon belongs to the victory panel: it shows with it and never over the battle.
+        var icon = UiKit.Frame(win, "heroesAddIcon", new Vector2(110, 110), Palette.Gold, new Vector2(-190, 20));
         UiKit.Label(icon, "Label", "result_new_hero", new Vector2(0, -20), fontSize: 22, width: 150, anchor: UiKit.Anchor.Bottom);
         component.heroesAddIcon = icon;
 
-        component.button = UiKit.Button(popUp, "Collect", "result_collect", component.OnButtonLevel, new Vector2(0, -110)).GameObject;
-        component.buttonBonus = UiKit.Button(popUp, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(0, -110)).GameObject;
+        component.button = UiKit.Button(popUp, "Collect", "result_collect", component.OnButtonLevel, new Vector2(0, ButtonRowY)).GameObject;
+        component.buttonBonus = UiKit.Button(popUp, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(0, ButtonRowY)).GameObject;
         component.buttonCloseBonus = UiKit.CloseButton(popUp, component.CloseReward, "CloseBonus", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40)).GameObject;
         foreach (var panel in new[] { win, defeat })
         {
-            UiKit.Button(panel, "BonusOffer", "result_bonus", component.ActivateBonusPopUp, new Vector2(190, -110));
-            UiKit.Button(panel, "Leave", "result_leave", component.CloseReward, new Vector2(-190, -110));
+            UiKit.Button(panel, "BonusOffer", "result_bonus", component.ActivateBonusPopUp, new Vector2(ButtonGap, ButtonRowY));
+            UiKit.Button(panel, "Leave", "result_leave", component.CloseReward, new Vector2(-ButtonGap, ButtonRowY));
         }
         foreach (var part in new[] { title, component.imageSlot, component.imageSlotBonus, component.imageSlotReward, icon, component.button, component.buttonBonus, component.buttonCloseBonus })
             part.SetActive(false);
         return component;
     }
 
-    private static readonly Vector2 PanelSize = new(620, 380);
+    private static readonly Vector2 PanelSize = new(720, 420);
+
+    // The row of three buttons across the bottom of the pop-up, clear of the frame's rivets.
+    private const float ButtonRowY = -115;
+    private const float ButtonGap = 210;
 
     private static SceneObject Slot(SceneObject parent, string name, Vector2 at, out Text amount)
     {
@@ -195,7 +201,7 @@ public static class BattleScene
         var canvas = layer.GetComponent<Canvas>()!;
         var shade = UiKit.Shade(layer, "AutoDim");
         shade.SetActive(false);
-        var frame = UiKit.Panel(layer, "AutoFrame", new Vector2(520, 320));
+        var frame = UiKit.Panel(layer, "AutoFrame", new Vector2(560, 340));
         UiKit.Label(frame, "Title", "auto_title", new Vector2(0, -50), fontSize: 44, width: 440, anchor: UiKit.Anchor.Top);
         frame.SetActive(false);
 
@@ -213,8 +219,8 @@ public static class BattleScene
         var use = UiKit.PictureButton(frame, "UseAuto", ControlArt.AutoOff, component.UseButtonOn, new Vector2(0, 10), new Vector2(110, 110));
         component.useAutoBattle = use.GameObject;
         component.switchImage = use.GameObject.GetComponent<Image>();
-        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-130, -100));
-        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(130, -100));
+        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-135, -105));
+        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(135, -105));
 
         auto.SetActive(false);
         return auto;
