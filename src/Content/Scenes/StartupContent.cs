@@ -100,7 +100,7 @@ public static class StartupContent
         // The loading screen writes its own caption and the percentage.
         var text = UiKit.Readout(canvas, "LoadingText", "", new Vector2(0, 40), fontSize: 36, width: 640);
 
-        var bar = UiKit.Frame(canvas, "SliderBar", new Vector2(640, 28), Palette.Well, new Vector2(0, -30));
+        var bar = UiKit.Frame(canvas, "SliderBar", new Vector2(640, 28), Palette.CopperDark, new Vector2(0, -30));
         var fillObject = UiKit.Fill(bar, "Fill", 3);
         fillObject.AddComponent(new Image { Color = Palette.Copper, RaycastTarget = false });
         // A progress bar, not a control: the player cannot drag it.
