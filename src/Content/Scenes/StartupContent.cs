@@ -8,6 +8,7 @@ using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Scenes;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Data;
+using CopperLark.Game.Guide;
 using CopperLark.Game.Tavern;
 
 namespace CopperLark.Content.Scenes;
@@ -25,7 +26,7 @@ public static class StartupContent
     private static readonly Color Parchment = new(0.96f, 0.88f, 0.7f);
     private static readonly Color Copper = new(0.78f, 0.45f, 0.2f);
 
-    /// <summary>Adds the start-up component with the sound library, the frame-rate request and the persistent music object to the scene being built.</summary>
+    /// <summary>Adds the start-up component with the sound library, the frame-rate request, the persistent music object and the persistent start-up component that starts the player object to the scene being built.</summary>
     public static void AddStartUp(World world, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -39,6 +40,7 @@ public static class StartupContent
         new SceneObject("StartGame").AddComponent(new StartGame { audioLibrary = library });
         new SceneObject("FPSDisplay").AddComponent(new FPSDisplay());
         new SceneObject("Music").AddComponent(new Music());
+        new SceneObject("UserLoginObj").AddComponent(new UserLoginObj());
     }
 
     /// <summary>Registers simple stand-ins for the scenes the start-up can open, until the real ones exist.</summary>
