@@ -8,6 +8,7 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Scenes;
 using CopperLark.Engine.UI;
+using CopperLark.Game;
 using CopperLark.Game.Data;
 using CopperLark.Game.Guide;
 using CopperLark.Game.Tavern;
@@ -42,7 +43,7 @@ public static class StartupContent
         new SceneObject("StartGame").AddComponent(new StartGame { audioLibrary = library });
         new SceneObject("FPSDisplay").AddComponent(new FPSDisplay());
         new SceneObject("Music").AddComponent(new Music());
-        new SceneObject("UserLoginObj").AddComponent(new UserLoginObj());
+        new SceneObject("UserLoginObj").AddComponent(new UserLoginObj { gameConfig = GameServices.Config(world) });
     }
 
     /// <summary>Registers the start scene, the logo and the scenes the start-up can open.</summary>

@@ -19,7 +19,6 @@ public class SPlayer : SManager<SPlayer>
 
     private static STimer _timer = new();
     private static Listener _listener = new();
-    private static IReadOnlyList<string> _configuredTimeSites = [];
 
     /// <summary>Whether server-time requests are answered from the network time.</summary>
     public static bool useNetworkTime = true;
@@ -33,7 +32,6 @@ public class SPlayer : SManager<SPlayer>
     {
         _timer = new STimer();
         _listener = new Listener();
-        _configuredTimeSites = [];
         useNetworkTime = true;
     });
 
@@ -77,13 +75,6 @@ public class SPlayer : SManager<SPlayer>
 
     public static Listener listener => _listener;
 
-    /// <summary>The sites of the web time probe, as configured; each new player starts with them in this order.</summary>
-    public static IReadOnlyList<string> configuredTimeSites
-    {
-        get => _configuredTimeSites;
-        set => _configuredTimeSites = value?.ToArray() ?? [];
-    }
-
     public static void RemoveAllListener(object objKey) => _listener.Remove(objKey);
 
     public bool isInit => _isInit;
@@ -95,7 +86,9 @@ public class SPlayer : SManager<SPlayer>
     /// <summary>The probe's sites in probing order (a site that answered moves to the front).</summary>
     public IReadOnlyList<string> timeUrlList => _timeUrlList;
 
-    protected override void Awake() => _timeUrlList.AddRange(_configuredTimeSites);
+    /// <summary>The probe's sites come from the configuration ("Framework:TimeSites").</summary>
+    protected override void Awake() =>
+        _timeUrlList.AddRange(World.Configuration.Get<FrameworkOptions>(FrameworkOptions.Section).TimeSites);
 
     /// <summary>Starts the framework once; later calls do nothing.</summary>
     public void CheckInit()

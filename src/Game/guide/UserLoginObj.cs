@@ -17,6 +17,9 @@ public class UserLoginObj : Component
     /// <summary>Kind of the last prompt asked for; the guide dialog's go button reads it.</summary>
     internal GuideConfigKey _curGuideConfigKey = GuideConfigKey.LevelGuideOpen;
 
+    /// <summary>The app configuration in use; every part of the game reads it from here at the time of use.</summary>
+    public GameConfig? gameConfig;
+
     public static UserLoginObj? Instance => instance;
 
     public GuideConfigKey CurGuideConfigKey => _curGuideConfigKey;

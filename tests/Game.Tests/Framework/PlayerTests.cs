@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game.Guide;
 using CopperLark.Game.Pay;
-using CopperLark.Game.Tests.Data;
+using CopperLark.Game.Tests.Support;
 using Master;
 
 namespace CopperLark.Game.Tests.Framework;
@@ -103,17 +103,16 @@ public class PlayerTests
             }
         });
         string Closed(int n) => $"http://127.0.0.1:{FreePort()}/site{n}";
-        var sites = new[] { Closed(1), Closed(2), $"http://127.0.0.1:{port}/site3", Closed(4), Closed(5) };
+        var sites = new[] { Closed(1), Closed(2), $"http://127.0.0.1:{port}/site3", Closed(4), Closed(5), Closed(6), Closed(7), Closed(8) };
 
-        using var host = new HeadlessHost();
-        SPlayer.configuredTimeSites = sites;
+        using var host = new HeadlessHost(new HeadlessOptions { Configuration = TimeSites(sites) });
         var player = SPlayer.instance;
         player.CheckInit();
         player.StartSendTimeRequest();
         player.StartSendTimeRequest();
 
-        Assert.True(host.RunUntil(() => !player.isRequesting, 60 * 30));
-        Assert.Equal([sites[2], sites[0], sites[1], sites[3], sites[4]], player.timeUrlList);
+        Assert.True(RunUntilWall(host, () => !player.isRequesting));
+        Assert.Equal([sites[2], sites[0], sites[1], .. sites[3..]], player.timeUrlList);
         Assert.Equal(new DateTimeOffset(served).ToUnixTimeSeconds(), SDateManager.instance.curTime);
         Assert.Contains("UBridge:RequestWebTime->Web Time Is Requesting Return!!! ", host.LogLines);
         Assert.Contains(host.LogLines, l => l.StartsWith("UBridge:RequestWebTime->Failed:" + sites[1] + ", error:"));
@@ -125,16 +124,41 @@ public class PlayerTests
     [Fact]
     public void A_probe_in_which_no_site_answers_ends_without_a_time()
     {
-        using var host = new HeadlessHost();
-        SPlayer.configuredTimeSites = [$"http://127.0.0.1:{FreePort()}/", $"http://127.0.0.1:{FreePort()}/"];
+        var sites = Enumerable.Range(0, 8).Select(_ => $"http://127.0.0.1:{FreePort()}/").ToArray();
+        using var host = new HeadlessHost(new HeadlessOptions { Configuration = TimeSites(sites) });
         SPlayer.useNetworkTime = false;
         var player = SPlayer.instance;
         player.CheckInit();
         player.StartSendTimeRequest();
-        Assert.True(host.RunUntil(() => !player.isRequesting, 60 * 30));
+        Assert.True(RunUntilWall(host, () => !player.isRequesting));
         Assert.Equal(0, SDateManager.instance.curTime);
-        Assert.Equal(2, host.LogLines.Count(l => l.StartsWith("UBridge:RequestWebTime->Failed:")));
+        Assert.Equal(8, host.LogLines.Count(l => l.StartsWith("UBridge:RequestWebTime->Failed:")));
+        Assert.Equal(sites, player.timeUrlList);
     }
+
+    [Fact]
+    public void The_player_probes_the_eight_configured_sites_in_their_order()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(host.World.Configuration.Get<FrameworkOptions>(FrameworkOptions.Section).TimeSites, SPlayer.instance.timeUrlList);
+        Assert.Equal(8, SPlayer.instance.timeUrlList.Count);
+        Assert.All(SPlayer.instance.timeUrlList, site => Assert.StartsWith("https://", site));
+    }
+
+    // Replies arrive in wall-clock time, frames run much faster: give the network real time.
+    private static bool RunUntilWall(HeadlessHost host, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition() && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
+    private static Dictionary<string, string?> TimeSites(string[] sites) =>
+        sites.Select((site, i) => (site, i)).ToDictionary(p => $"{FrameworkOptions.Section}:{nameof(FrameworkOptions.TimeSites)}:{p.i}", p => (string?)p.site);
 
     private static int FreePort()
     {
