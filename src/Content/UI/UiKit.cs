@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using CopperLark.Engine.Animation;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
@@ -100,6 +101,24 @@ public static class UiKit
         shade.AddComponent(new Image { Color = color ?? Palette.Dim });
         return shade;
     }
+
+    /// <summary>
+    /// The root of a dialog page template (found under its content name): it fills the dialog
+    /// layer, keeps touches from what lies under it, and plays "PageOpen" when shown and
+    /// "PageClose" when its dialog closes, in real time so a paused game does not hold it.
+    /// </summary>
+    public static SceneObject Page(string name)
+    {
+        var page = SceneObject.CreateTemplate(name);
+        page.AddComponent<RectTransform>().Stretch();
+        page.AddComponent(new Image { Color = Color.Clear });
+        page.AddComponent<CanvasGroup>();
+        page.AddComponent(new Animator { Controller = PageAnimations, UpdateMode = AnimatorUpdateMode.UnscaledTime });
+        return page;
+    }
+
+    /// <summary>The opening and closing of every dialog page.</summary>
+    public static readonly AnimatorController PageAnimations = AnimatorController.OpenClose("PageOpen", "PageClose", seconds: 0.2f);
 
     // ---- texts ----
 
