@@ -103,14 +103,28 @@ public static class UiKit
     }
 
     /// <summary>
+    /// The root of a template that fills the layer it is placed on (<c>UIManager.InitUI</c>): it
+    /// stretches over its parent and is authored at the screen's size, so elements anchored to
+    /// its edges keep their places in the copy.
+    /// </summary>
+    public static SceneObject ScreenTemplate(string name)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = root.World.Input.ScreenSize;
+        return root;
+    }
+
+    /// <summary>
     /// The root of a dialog page template (found under its content name): it fills the dialog
     /// layer, keeps touches from what lies under it, and plays "PageOpen" when shown and
     /// "PageClose" when its dialog closes, in real time so a paused game does not hold it.
     /// </summary>
     public static SceneObject Page(string name)
     {
-        var page = SceneObject.CreateTemplate(name);
-        page.AddComponent<RectTransform>().Stretch();
+        var page = ScreenTemplate(name);
         page.AddComponent(new Image { Color = Color.Clear });
         page.AddComponent<CanvasGroup>();
         page.AddComponent(new Animator { Controller = PageAnimations, UpdateMode = AnimatorUpdateMode.UnscaledTime });

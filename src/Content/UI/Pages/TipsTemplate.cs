@@ -15,8 +15,7 @@ public static class TipsTemplate
 
     public static SceneObject Build()
     {
-        var tips = SceneObject.CreateTemplate(Name);
-        tips.AddComponent<RectTransform>().Stretch();
+        var tips = UiKit.ScreenTemplate(Name);
         tips.AddComponent<CommonTips>();
 
         var bg = UiKit.Panel(tips, "bg", new Vector2(760, 120), new Vector2(0, 150), UiKit.Anchor.Bottom);

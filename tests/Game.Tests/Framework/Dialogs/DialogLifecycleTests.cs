@@ -35,6 +35,7 @@ public class DialogLifecycleTests
         host.RunSeconds(1f);
         Assert.True(again.isOpen);
         Assert.Equal(["NetLoadingPage"], DialogHost.Pages(host));
+        Assert.Equal("NetLoadingPage", host.World.Ui.Raycast(new System.Numerics.Vector2(5, 5))!.GameObject.Name); // the page covers the screen
         Assert.True(DialogHost.Mask.ActiveSelf);
         Assert.Equal(
             ["NetLoadingDialog Open 初始化", "NetLoadingDialog Open 结束", "NetLoadingDialog Close", "NetLoadingDialog Open 初始化", "NetLoadingDialog Open 结束"],

@@ -24,6 +24,7 @@ public class TipsTests
         var tip = Assert.Single(Tips);
         Assert.Equal("Tips", tip.GameObject.Name);
         Assert.Equal("Saved", tip.FindCom<Text>("bg/title")!.Content);
+        Assert.Equal(new Vector2(640, 150), HeadlessHost.ControlCentre(tip.Find("bg")!.GameObject)); // low on the screen, as authored
 
         host.RunSeconds(open + 2f - 0.1f);
         Assert.True(tip.FindCom<CopperLark.Engine.Animation.Animator>("bg")!.IsInState(CommonTips.OpenClip));
