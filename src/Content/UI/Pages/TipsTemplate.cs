@@ -22,7 +22,7 @@ public static class TipsTemplate
         bg.GetComponent<Image>()!.RaycastTarget = false;
         bg.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         bg.AddComponent(new Animator { Controller = Animations, UpdateMode = AnimatorUpdateMode.UnscaledTime });
-        UiKit.Readout(bg, "title", "", new Vector2(0, 4), fontSize: 30, width: 680, size: new Vector2(680, 84));
+        UiKit.Readout(bg, "title", "", new Vector2(0, 4), fontSize: 30, width: 640, size: new Vector2(640, 84));
         return tips;
     }
 }
