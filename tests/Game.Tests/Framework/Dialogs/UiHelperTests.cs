@@ -124,4 +124,30 @@ public class UiHelperTests
         host.TapControl(buttons[2].GameObject);
         Assert.Equal([off, off, on], buttons.Select(b => b.GetComponent<Image>()!.Sprite));
     }
+
+    [Fact]
+    public void The_mask_drops_its_registrations_when_it_goes()
+    {
+        using var host = new HeadlessHost();
+        var ui = UiLayers.Create();
+        host.Step();
+        Assert.Equal((1, 1), (SDialogManager.listener.CountOf(SDialogManager.EventType.OnDialogOpen), SDialogManager.listener.CountOf(SDialogManager.EventType.OnDialogClose)));
+        Assert.False(ui.MaskLayer!.Transform.Find("DialogMask")!.GameObject.ActiveSelf); // no dialog yet
+        host.World.Destroy(ui.GameObject);
+        host.Step();
+        Assert.Equal((0, 0), (SDialogManager.listener.CountOf(SDialogManager.EventType.OnDialogOpen), SDialogManager.listener.CountOf(SDialogManager.EventType.OnDialogClose)));
+    }
+
+    [Fact]
+    public void Without_UI_layers_a_dialog_stays_open_without_content_and_the_log_says_why()
+    {
+        using var host = new HeadlessHost();
+        var dialog = SDialogManager.instance.OpenDialog<LostDialog>();
+        Assert.True(dialog.isOpen);
+        Assert.Null(dialog.panel);
+        Assert.False(SDialogManager.instance.HasDialog<NetLoadingDialog>());
+        Assert.Contains(host.LogLines, l => l.StartsWith("[Error]", StringComparison.Ordinal) && l.Contains("'NoSuchPage'", StringComparison.Ordinal));
+        dialog.Close();
+        Assert.False(SDialogManager.instance.hasAnyDialog);
+    }
 }
