@@ -30,7 +30,7 @@ public static class UGUIExtensions
         image.SetNativeSize();
         var native = image.NativeSize;
         if (native.Y <= 0) return;
-        rect.SizeDelta = new System.Numerics.Vector2(height * native.X / native.Y, height);
+        rect.Size = new System.Numerics.Vector2(height * native.X / native.Y, height);
     }
 
     /// <summary>The first clip of the animator's controller with this name, or null.</summary>
