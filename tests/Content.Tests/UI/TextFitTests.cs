@@ -9,6 +9,7 @@ using CopperLark.Engine.Hosting;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
+using Master;
 
 namespace CopperLark.Content.Tests.UI;
 
@@ -106,6 +107,16 @@ public sealed class TextFitTests
             // The loading screen shows its caption on the first frame only.
             host.Step(scene == StartupContent.LoadingTavernScene ? 1 : 3);
             yield return (scene, host);
+        }
+
+        {
+            // The busy dialog over the start scene's UI layers, once its page has loaded.
+            var host = Open(locale);
+            host.LoadScene(StartupContent.StartScene);
+            host.Step(2);
+            var busy = SDialogManager.instance.OpenDialog<NetLoadingDialog>();
+            Assert.True(host.RunUntil(() => busy.panel != null, 10));
+            yield return ("busy dialog", host);
         }
 
         foreach (var state in new[] { "controls", "auto window", "unlimited auto", "victory", "defeat", "bonus", "rewarded bonus" })
