@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperLark.Content.Scenes;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
+using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
@@ -65,6 +66,30 @@ public class LevelFlowTests
         Assert.Same(manager.ADManager, popUp.ADManager);
         Assert.True(manager.BlackScreen!.ActiveSelf);
         Assert.Equal(3, SaveSystem.GetLevelsCompleted());
+    }
+
+    [Fact]
+    public void Heroes_and_enemies_of_the_second_room_show_their_death_effects()
+    {
+        using var host = BattleHost.Create();
+        BattleHost.Save(level: 4, heroLevel: 40, 5, 4, 1);
+        var manager = Open(host);
+        Assert.True(host.RunUntil(() => manager.cyrRoomNumber == 2 && manager.gameState == GameManager.State.StartGame
+            && manager.heroUnits.All(h => Unit(h).IsVisible), MaxFrames));
+
+        var hero = Unit(manager.heroUnits[0]);
+        var enemy = Unit(host.World.FindObjectsWithTag("Enemy")[0]);
+        hero.UnitCyrHP = 0;
+        enemy.UnitCyrHP = 0;
+        host.Step();
+
+        foreach (var fallen in new[] { hero, enemy })
+        {
+            var death = fallen.death!;
+            Assert.True(death.GetComponent<MeshRenderer>()!.Enabled, fallen.Name + "'s death effect is hidden");
+            Assert.True(death.Enabled);
+            Assert.Equal("death", death.AnimationState.GetCurrent(0)!.Animation.Name);
+        }
     }
 
     [Fact]

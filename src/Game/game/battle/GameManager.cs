@@ -198,8 +198,8 @@ public class GameManager : Component
                 }
                 else
                 {
-                    // The last room is the boss room; the written rule compared the cleared room
-                    // with 2 before counting it and so never reached the boss template.
+                    // The last room is the boss room (comparing the cleared room with 2 before
+                    // counting it would never reach the boss template).
                     Level = room == RoomCount - 1 && RoomCount == 3 && LevelBoss != null ? LevelBoss : LevelMas;
                     SetState(State.NextLevel);
                 }
@@ -292,11 +292,7 @@ public class GameManager : Component
 
     private void SlideStep()
     {
-        foreach (var effect in World.FindObjectsWithTag("Effect"))
-        {
-            var renderer = effect.GetComponent<MeshRenderer>();
-            if (renderer != null) renderer.Enabled = false;
-        }
+        ShowEffects(false);
 
         var step = SlideSpeed * World.Time.DeltaTime;
         var current = cyrLevel?.GetComponent<LevelData>();
@@ -322,13 +318,19 @@ public class GameManager : Component
         cyrLevel = nextLevel;
         var room = ReadRoomNumber();
         if (textNumber != null) textNumber.Content = (room + 1).ToString(CultureInfo.InvariantCulture) + "/" + RoomCount.ToString(CultureInfo.InvariantCulture);
+        // Every effect the slide hid comes back, so the teleports and the deaths of the next room show.
+        ShowEffects(true);
+        SetState(State.HeroesSet);
+    }
+
+    /// <summary>Turns the mesh renderers of the "Effect" objects on or off: effects do not slide with the rooms.</summary>
+    private void ShowEffects(bool shown)
+    {
         foreach (var effect in World.FindObjectsWithTag("Effect"))
         {
-            if (effect.Name != "Teleport") continue;
             var renderer = effect.GetComponent<MeshRenderer>();
-            if (renderer != null) renderer.Enabled = true;
+            if (renderer != null) renderer.Enabled = shown;
         }
-        SetState(State.HeroesSet);
     }
 
     private static void MoveOffsets(RectTransform rect, Vector2 target, float step)
