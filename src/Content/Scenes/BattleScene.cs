@@ -86,19 +86,13 @@ public static class BattleScene
 
     /// <summary>
     /// The party: the tavern's list when it has filled one. A scene opened directly gets the save
-    /// record's placed heroes in slot order, or, with none placed, heroes 4 and 5 (the two the
+    /// record's placed heroes in slot order (one a slot, as the fight button takes them), or, with none placed, heroes 4 and 5 (the two the
     /// tutorial gives) followed by the first unlocked heroes, six at most.
     /// </summary>
     public static HeroBase Party(BattleTemplates templates)
     {
         if (templates.HeroBase.heroUnit.Count > 0) return templates.HeroBase;
-        var placed = Enumerable.Range(0, SaveSystem.HeroCount)
-            .Select(SaveSystem.GetHero)
-            .OfType<HeroDescriptor>()
-            .Where(h => h.place >= 0 && h.place < MaxParty)
-            .OrderBy(h => h.place)
-            .Select(h => h.id)
-            .ToList();
+        var placed = BattleButton.PartyInSlotOrder(SaveSystem.HeroCount, id => SaveSystem.GetHero(id)?.place ?? -1);
         if (placed.Count == 0)
         {
             placed = [4, 5];

@@ -162,6 +162,39 @@ public class LevelFlowTests
         Assert.Equal(expected.Select(id => names[id].HeroName + "(Clone)"), Manager(host).heroUnits.Select(h => h.Name));
     }
 
+    // Slot of each hero by hero number (−1: not placed): one hero a slot, the first placed there.
+    [Theory]
+    [InlineData(new[] { 0, 0, 1, 1, 2, 2, 3, 3, 4, 5 }, new[] { 0, 2, 4, 6, 8, 9 })]
+    [InlineData(new[] { 5, 5, 5, 5, 5, 5, 5, 5, 5, 5 }, new[] { 0 })]
+    [InlineData(new[] { -1, 3, 3, 6, 0, -1, -1, 1, 1, 1 }, new[] { 4, 7, 1 })]
+    public void A_record_with_heroes_sharing_a_slot_fields_one_hero_a_slot(int[] places, int[] expected)
+    {
+        using var host = BattleHost.Create();
+        for (var id = 0; id < places.Length; id++)
+        {
+            SaveSystem.SaveHeroUnlocked(id, HeroUnlockState.Unlocked, false);
+            SaveSystem.SaveHeroStats(id, places[id], 1, false);
+        }
+        host.LoadScene(BattleContent.SceneName);
+        host.Step();
+
+        var names = BattleContent.Templates(host.World).HeroList.Hero;
+        Assert.Equal(expected.Select(id => names[id].HeroName + "(Clone)"), Manager(host).heroUnits.Select(h => h.Name));
+    }
+
+    [Fact]
+    public void A_party_list_of_more_than_six_fields_its_first_six()
+    {
+        using var host = BattleHost.Create();
+        var templates = BattleContent.Templates(host.World);
+        templates.HeroBase.heroUnit.AddRange(templates.Heroes.Take(8));
+        host.LoadScene(BattleContent.SceneName);
+        host.Step();
+
+        Assert.Equal(templates.Heroes.Take(6).Select(h => h.Name + "(Clone)"), Manager(host).heroUnits.Select(h => h.Name));
+        Assert.Contains("[Warning] The party lists 8 heroes; only the first 6 fight.", host.LogLines);
+    }
+
     [Fact]
     public void Rooms_never_slide_in_up_right_after_down_or_down_right_after_up()
     {
