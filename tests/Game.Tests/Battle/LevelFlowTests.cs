@@ -111,6 +111,26 @@ public class LevelFlowTests
         Assert.Empty(host.World.FindObjectsWithTag("Hero"));
     }
 
+    // No enemy kind is in range on these level indexes: the room stays empty.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_room_left_without_an_enemy_ends_the_level_unpaid(int level)
+    {
+        using var host = BattleHost.Create();
+        BattleHost.Save(level, heroLevel: 5, 5, 4);
+        SaveSystem.SaveMoney(70, false);
+        var manager = Open(host);
+        var popUp = manager.PopUpButton!;
+
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == StartupContent.TavernScene, 60 * 10));
+
+        Assert.Contains($"[Error] Room 1 of level {level} has no enemy: the level ends without a reward.", host.LogLines);
+        Assert.False(popUp.winPopUp);
+        Assert.Equal(70, SaveSystem.GetMoney());
+        Assert.Equal(level, SaveSystem.GetGameLevel());
+    }
+
     [Fact]
     public void When_the_last_enemy_and_the_last_hero_fall_together_the_defeat_stands()
     {

@@ -97,7 +97,7 @@ public class GameManager : Component
         if (!InTutorialBattle)
         {
             ADManager?.Initialize();
-            if (tempLVLText != null) tempLVLText.Content = "level: " + (level + 1).ToString(CultureInfo.InvariantCulture);
+            if (tempLVLText != null) tempLVLText.Content = "level: " + (level + 1L).ToString(CultureInfo.InvariantCulture);
         }
         if (level >= lvlToActivateAutoPlayBTN - 1) autoPlayBTN?.SetActive(true);
 
@@ -242,6 +242,21 @@ public class GameManager : Component
                 if (unit != null) unit.startPoint = point;
             }
         }
+    }
+
+    /// <summary>
+    /// A room whose spawner left it without a single enemy is a content fault, never a cleared
+    /// room: the level ends at once with nothing paid and the saved level unchanged, and the
+    /// preloaded tavern takes over.
+    /// </summary>
+    public void AbandonEmptyRoom()
+    {
+        gameState = State.Wait;
+        World.Log.Error(string.Format(CultureInfo.InvariantCulture,
+            "Room {0} of level {1} has no enemy: the level ends without a reward.", cyrRoomNumber, SaveSystem.GetGameLevel()));
+        ResetTargetTime();
+        if (operation != null) operation.AllowSceneActivation = true;
+        else if (!InTutorialBattle && World.Scenes.IsRegistered(TavernScene)) World.Scenes.LoadSceneAsync(TavernScene);
     }
 
     public IEnumerator StartBattle()
