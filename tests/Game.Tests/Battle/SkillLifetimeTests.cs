@@ -1,7 +1,8 @@
 using System.Numerics;
 using CopperLark.Engine.Core;
 using CopperLark.Game.Battle;
-using static CopperLark.Game.Tests.Battle.ControlsHost;
+using CopperLark.Game.Tests.Support;
+using static CopperLark.Game.Tests.Support.ControlsHost;
 using Skill = CopperLark.Game.Battle.UnitController.Skill;
 
 namespace CopperLark.Game.Tests.Battle;
@@ -25,7 +26,7 @@ public class SkillLifetimeTests
         var b = Button(manager, 0);
         Charge(host, b);
 
-        host.Tap(UiTap.Centre(b.GameObject));
+        host.TapControl(b.GameObject);
         host.Press(Screen(host, enemy.Transform.Position));
         host.Step(2);
         host.Release();
