@@ -1,3 +1,4 @@
+using CopperLark.Testing;
 using System.Globalization;
 using System.Numerics;
 using CopperLark.Content;
