@@ -84,6 +84,26 @@ public class SkillLifetimeTests
         Assert.Equal(500, enemy.UnitCyrHP);
     }
 
+    // The aim can be released after the hero fell: no skill starts, and nothing is left on the field.
+    [Fact]
+    public void An_anvil_released_for_a_fallen_hero_goes_at_once()
+    {
+        using var arena = new Arena();
+        var hero = arena.Hero(Skill.Varvar, Vector3.Zero, damage: 10, strength: 3);
+        var enemy = arena.Enemy("Goblin", new Vector3(3, 0, 0), hp: 500);
+        hero.UnitCyrHP = 0;
+        arena.Host.Step();
+        Assert.True(hero.IsFallen);
+        var anvil = arena.Drop(SkillVarvar.AnvilName, new Vector3(3, 0, 0));
+
+        hero.ActivateSkill(anvil);
+        arena.Host.Step();
+
+        Assert.True(anvil.IsDestroyed);
+        Assert.IsType<UnitDie>(hero.unitFSM!.CurrentState);
+        Assert.Equal(500, enemy.UnitCyrHP);
+    }
+
     [Fact]
     public void A_new_cast_replaces_the_running_one_and_freezes_around_its_own_nova()
     {
