@@ -32,9 +32,9 @@ public static class BattleScene
         AudioLibrarySO.instance ??= GameSounds.CreateLibrary();
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Transform.Position = new Vector3(0, RoomTemplate.ViewCentreY, -10);
         // The room is 16 × 10 and the screen 16:9: the camera shows the room's full width and
-        // trims half a unit of sky and ground, rather than leaving dark bars at the sides.
+        // trims one unit of sky, rather than leaving dark bars at the sides.
         camera.AddComponent(new Camera { OrthographicSize = RoomTemplate.Width / 2f * 9f / 16f });
 
         var manager = new SceneObject("GameManager");
@@ -67,7 +67,8 @@ public static class BattleScene
 
         var top = ScreenCanvas("Top Canvas", 4);
         game.textNumber = Label(top, "RoomCounter", "1/3", new Vector2(0.5f, 1f), new Vector2(0, -40), 44);
-        game.tempLVLText = Label(top, "LevelCaption", "", new Vector2(0f, 1f), new Vector2(120, -40), 30);
+        game.tempLVLText = Label(top, "LevelCaption", "", new Vector2(0f, 1f), new Vector2(220, -40), 30);
+        game.tempLVLText.Alignment = TextAnchor.MiddleLeft;
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
         DeveloperSpeed();
