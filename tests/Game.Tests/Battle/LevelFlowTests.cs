@@ -123,6 +123,9 @@ public class LevelFlowTests
         SaveSystem.SaveMoney(70, false);
         var manager = Open(host);
         var popUp = manager.PopUpButton!;
+        host.Step();
+        // The caption counts on past the largest index rather than wrapping.
+        Assert.Equal("level: " + (level + 1L), manager.tempLVLText!.Content);
 
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == StartupContent.TavernScene, 60 * 10));
 
