@@ -231,9 +231,9 @@ public static class BattleScene
     }
 
     /// <summary>Back to the tavern, top right: "Home" → <see cref="Home.OnButton"/> (the battle is given up, nothing is saved).</summary>
-    private static void HomeButton(Transform top, GameManager game)
+    private static void HomeButton(SceneObject top, GameManager game)
     {
-        var button = UiKit.Button(top.GameObject, "Home", "battle_home", null!, new Vector2(-100, -40), new Vector2(160, 56), UiKit.Anchor.TopRight, 26);
+        var button = UiKit.Button(top, "Home", "battle_home", null, new Vector2(-100, -40), new Vector2(160, 56), UiKit.Anchor.TopRight, 26);
         var home = button.GameObject.AddComponent(new Home { gameManager = game });
         button.OnClick.AddListener(home.OnButton);
     }

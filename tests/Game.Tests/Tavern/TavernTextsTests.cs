@@ -24,7 +24,7 @@ public sealed class TavernTextsTests
         {
             TapRow(host, tavern, hero);
             var info = tavern.heroFrameInfo!.GetComponent<HeroInfo>()!;
-            if (hero == 0) Assert.Equal(iceWitch, info.HeroName.GetComponent<Text>()!.Content);
+            if (hero == 0) Assert.Equal(iceWitch, info.HeroName!.GetComponent<Text>()!.Content);
             Tap(host, "Hero Info Canvas/HeroFrameInfo/Back");
         }
         Tap(host, "HeroFrameList/bg/closeBtn");
