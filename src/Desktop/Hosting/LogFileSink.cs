@@ -7,6 +7,8 @@ namespace CopperLark.Desktop.Hosting;
 /// <summary>
 /// Writes log entries to a file (appended, flushed after every entry) and echoes them to the
 /// console. Each entry is one line: local time, level, message (line breaks inside become " | ").
+/// A write that fails (a full disk) is told once on the console and never thrown; later entries
+/// try the file again, and the console is told when the file works again.
 /// </summary>
 public sealed class LogFileSink : IDisposable
 {
@@ -15,6 +17,7 @@ public sealed class LogFileSink : IDisposable
     private readonly object _gate = new();
     private readonly StreamWriter? _file;
     private readonly TextWriter? _console;
+    private bool _failing;
 
     public LogFileSink(string dataDirectory, TextWriter? console)
     {
@@ -42,8 +45,26 @@ public sealed class LogFileSink : IDisposable
         var line = Format(DateTime.Now, level, message);
         lock (_gate)
         {
-            _file?.WriteLine(line);
+            WriteFile(line);
             _console?.WriteLine(line);
+        }
+    }
+
+    private void WriteFile(string line)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(line);
+            if (!_failing) return;
+            _failing = false;
+            _console?.WriteLine($"The log file {Path} can be written again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (_failing) return;
+            _failing = true;
+            _console?.WriteLine($"Cannot write the log file {Path}: {e.Message}; log lines go to the console only until it works again.");
         }
     }
 
@@ -55,6 +76,10 @@ public sealed class LogFileSink : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            try { _file?.Dispose(); }
+            catch (IOException) { }
+        }
     }
 }
