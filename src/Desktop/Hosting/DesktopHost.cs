@@ -7,6 +7,8 @@ using CopperLark.Desktop.Rendering;
 using CopperLark.Desktop.Scripting;
 using CopperLark.Desktop.Text;
 using CopperLark.Engine.Core;
+using CopperLark.Engine.Diagnostics;
+using CopperLark.Engine.Storage;
 using Raylib_cs;
 
 namespace CopperLark.Desktop.Hosting;
@@ -25,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly CommandLineOptions _options;
     private readonly TextWriter? _console;
     private LogFileSink? _logFile;
+    private DataFolderLock? _dataLock;
     private ScriptPlayer? _script;
     private World? _world;
     private string _scene = ContentCatalog.StartScene;
@@ -56,10 +59,21 @@ public sealed class DesktopHost : IDisposable
 
         var commands = _options.ScriptPath == null ? null : ScriptParser.ParseFile(_options.ScriptPath);
 
+        _dataLock = StartChecks.LockDataFolder(_options.DataDirectory);
         EngineStatics.ResetAll();
         _logFile = new LogFileSink(_options.DataDirectory, _console);
-        _world = new World(new WorldOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed });
-        _world.Log.AddSink(_logFile.Write);
+        try
+        {
+            StartChecks.CheckTables();
+            _world = new World(new WorldOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed });
+            _world.Log.AddSink(_logFile.Write);
+            StartChecks.CheckSettings(_world);
+        }
+        catch (UsageException e)
+        {
+            _logFile.WriteToFile(LogLevel.Error, e.Message);
+            throw;
+        }
         ContentCatalog.Register(_world);
         if (_options.Locale != null && !_world.Localisation.SelectLocale(_options.Locale))
             throw new UsageException($"--locale: no locale '{_options.Locale}' (known: {string.Join(", ", _world.Localisation.Locales.Select(l => l.Code))})");
@@ -166,5 +180,6 @@ public sealed class DesktopHost : IDisposable
     {
         _world?.Dispose();
         _logFile?.Dispose();
+        _dataLock?.Dispose();
     }
 }

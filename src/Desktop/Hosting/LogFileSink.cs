@@ -50,6 +50,13 @@ public sealed class LogFileSink : IDisposable
         }
     }
 
+    /// <summary>Writes an entry to the file only, for a line the console already shows another way.</summary>
+    public void WriteToFile(LogLevel level, string message)
+    {
+        var line = Format(DateTime.Now, level, message);
+        lock (_gate) WriteFile(line);
+    }
+
     private void WriteFile(string line)
     {
         if (_file == null) return;

@@ -23,7 +23,10 @@ public static class GameProcess
         return path;
     }
 
-    public static Result Run(string? display, params string[] args)
+    public static Result Run(string? display, params string[] args) => RunAt(GamePath(), display, args);
+
+    /// <summary>Runs the game assembly at <paramref name="gamePath"/> (a copy of the build, say).</summary>
+    public static Result RunAt(string gamePath, string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -32,7 +35,7 @@ public static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(GamePath());
+        start.ArgumentList.Add(gamePath);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
