@@ -11,15 +11,17 @@ namespace CopperLark.Engine.Bench.Window;
 /// <summary>
 /// Frame time of a busy battle-like frame in the real window at 1280×720, next to bare Raylib
 /// drawing the same number of quads and texts from one texture, and an empty frame. Frames run
-/// unthrottled; a frame is world step + draw + buffer swap.
+/// unthrottled; a frame is world step + draw + buffer swap. Fails when the scene drew nothing.
+/// <c>--smoke</c> measures a few frames only.
 /// </summary>
 public static class WindowBenchmark
 {
-    private const int WarmUp = 120;
-    private const int Measured = 600;
+    private static int WarmUp = 120;
+    private static int Measured = 600;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        if (args.Contains(Smoke.Flag)) (WarmUp, Measured) = (5, 20);
         using var display = new BenchDisplay();
         var data = Directory.CreateTempSubdirectory("copperlark-bench-").FullName;
         EngineStatics.ResetAll();
@@ -55,6 +57,11 @@ public static class WindowBenchmark
             drawBytes += a2 - a1;
         }
         var switches = renderer.TextureSwitches;
+        if (atlas.PictureCount == 0 || switches == 0)
+        {
+            Console.Error.WriteLine($"window benchmark failed: the scene drew {atlas.PictureCount} pictures with {switches} texture changes");
+            return 1;
+        }
         var baseline = Baseline(atlas.FirstTextureId, fonts.FontPath);
         var empty = Empty();
         Directory.Delete(data, recursive: true);
@@ -70,6 +77,7 @@ public static class WindowBenchmark
         Console.WriteLine();
         Console.WriteLine($"  draw calls started by texture changes per frame: {switches}");
         Console.WriteLine($"  allocated per frame, steady state: {wholeBytes / (double)Measured:F1} B whole frame, {drawBytes / (double)Measured:F1} B in the renderer");
+        Console.WriteLine($"frames drawn: {Measured} measured after {WarmUp} warm-up");
         return 0;
     }
 
