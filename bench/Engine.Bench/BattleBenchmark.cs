@@ -1,3 +1,4 @@
+using CopperLark.Content;
 using System.Diagnostics;
 using CopperLark.Content.Scenes;
 using CopperLark.Engine.Hosting;
@@ -83,16 +84,7 @@ internal static class BattleBenchmark
 
     private static Outcome Play(int level, int seed)
     {
-        using var host = new HeadlessHost(new HeadlessOptions
-        {
-            Seed = seed,
-            FrameSeconds = Frame,
-            Setup = w =>
-            {
-                StartupContent.RegisterStandIns(w);
-                BattleContent.Register(w);
-            },
-        });
+        using var host = GameComposition.CreateHeadless(new HeadlessOptions { Seed = seed, FrameSeconds = Frame });
         SaveSystem.SaveGameLevel(level, false);
         int[] party = [5, 4, 1, 3, 8, 9];
         for (var slot = 0; slot < party.Length; slot++)

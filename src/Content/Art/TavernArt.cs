@@ -1,6 +1,6 @@
 using System.Numerics;
 using CopperLark.Engine.Rendering;
-using P = CopperLark.Content.Art.TavernPalette;
+using P = CopperLark.Content.UI.Palette;
 
 namespace CopperLark.Content.Art;
 
@@ -16,25 +16,30 @@ public static class TavernArt
     /// <summary>Background pixels per world unit: the picture fills the camera's 10-unit height.</summary>
     public const float BackgroundPixelsPerUnit = BackgroundHeight / 10f;
 
-    private static Picture? _background;
-    private static Picture? _glow;
-    private static Picture? _signboard;
-    private static Picture? _lark;
-    private static Picture? _ropes;
 
-    public static Picture Background => _background ??= Picture.Draw("tavern-wall", BackgroundWidth, BackgroundHeight, DrawBackground, pixelsPerUnit: BackgroundPixelsPerUnit);
+    public static Picture Background => BackgroundPicture.Value;
 
-    public static Picture LanternGlow => _glow ??= Picture.Draw("lantern-glow", 560, 560, DrawGlow, pixelsPerUnit: BackgroundPixelsPerUnit);
+    private static readonly Lazy<Picture> BackgroundPicture = new(() => Picture.Draw("tavern-wall", BackgroundWidth, BackgroundHeight, DrawBackground, pixelsPerUnit: BackgroundPixelsPerUnit));
 
-    public static Picture Signboard => _signboard ??= Picture.Draw("signboard", SignWidth, SignHeight, DrawSignboard);
+    public static Picture LanternGlow => GlowPicture.Value;
+
+    private static readonly Lazy<Picture> GlowPicture = new(() => Picture.Draw("lantern-glow", 560, 560, DrawGlow, pixelsPerUnit: BackgroundPixelsPerUnit));
+
+    public static Picture Signboard => SignboardPicture.Value;
+
+    private static readonly Lazy<Picture> SignboardPicture = new(() => Picture.Draw("signboard", SignWidth, SignHeight, DrawSignboard));
 
     public const float SignWidth = 780f;
     public const float SignHeight = 250f;
 
     /// <summary>Two ropes from the ceiling beam down to the sign's top corners.</summary>
-    public static Picture SignRopes => _ropes ??= Picture.Draw("sign-ropes", 620, 226, DrawRopes);
+    public static Picture SignRopes => RopesPicture.Value;
 
-    public static Picture LarkEmblem => _lark ??= Picture.Draw("lark-emblem", 180, 120, DrawLark);
+    private static readonly Lazy<Picture> RopesPicture = new(() => Picture.Draw("sign-ropes", 620, 226, DrawRopes));
+
+    public static Picture LarkEmblem => LarkPicture.Value;
+
+    private static readonly Lazy<Picture> LarkPicture = new(() => Picture.Draw("lark-emblem", 180, 120, DrawLark));
 
     /// <summary>Where the lanterns hang, in background pixels from the top left (the glow sprites sit on them).</summary>
     public static readonly Vector2[] LanternFlames = [new(330, 168), new(950, 168)];
@@ -61,7 +66,7 @@ public static class TavernArt
         b.Rect(0, 40, w, 56, P.Beam);
         b.Rect(0, 40, w, 8, P.BeamLight);
         b.Rect(0, 88, w, 8, P.BeamDark);
-        for (var x = 100f; x < w; x += 216f) b.Circle(x, 68, 5, P.Iron);
+        for (var x = 100f; x < w; x += 216f) b.Circle(x, 68, 5, P.Wrought);
         b.Rect(0, 0, w, 40, P.BeamDark);
 
         foreach (var flame in LanternFlames) DrawLantern(b, flame.X, 96);
@@ -118,8 +123,8 @@ public static class TavernArt
 
     private static void DrawLantern(PictureBuilder b, float cx, float top)
     {
-        b.Line(cx, top, cx, top + 14, 3, P.Iron);
-        b.Ring(cx, top + 20, 5, 9, P.Iron);
+        b.Line(cx, top, cx, top + 14, 3, P.Wrought);
+        b.Ring(cx, top + 20, 5, 9, P.Wrought);
         b.Polygon(P.CopperDark, new Vector2(cx - 28, top + 50), new Vector2(cx, top + 26), new Vector2(cx + 28, top + 50));
         b.Rect(cx - 24, top + 50, 48, 60, P.Flame.WithAlpha(0.85f), 6);
         b.Ellipse(cx, top + 78, 10, 18, P.FlameCore);
@@ -180,8 +185,8 @@ public static class TavernArt
         foreach (var x in new[] { 40f, 580f })
         {
             b.Line(x, 8, x, 226, 6, P.CopperDark);
-            for (var y = 16f; y < 226; y += 14f) b.Line(x - 3, y, x + 3, y + 6, 2, P.InkBrown.WithAlpha(0.5f));
-            b.Ring(x, 8, 6, 11, P.Iron);
+            for (var y = 16f; y < 226; y += 14f) b.Line(x - 3, y, x + 3, y + 6, 2, P.Ink.WithAlpha(0.5f));
+            b.Ring(x, 8, 6, 11, P.Wrought);
         }
     }
 
@@ -194,7 +199,7 @@ public static class TavernArt
         b.Polygon(P.Copper, new Vector2(68, 80), new Vector2(40, 104), new Vector2(62, 98), new Vector2(56, 114), new Vector2(80, 88));
         b.Circle(116, 62, 14, P.CopperLight);
         b.Polygon(P.TitleGold, new Vector2(126, 56), new Vector2(146, 62), new Vector2(126, 66));
-        b.Circle(119, 59, 3, P.InkBrown);
+        b.Circle(119, 59, 3, P.Ink);
         b.Ellipse(84, 70, 16, 6, P.TitleGold.WithAlpha(0.6f));
     }
 }

@@ -1,6 +1,7 @@
 using CopperLark.Content.Battle.Art;
 using CopperLark.Content.Battle.Templates;
 using CopperLark.Engine.Core;
+using CopperLark.Game;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
 
@@ -13,7 +14,7 @@ namespace CopperLark.Content.Battle;
 /// </summary>
 public sealed class BattleTemplates
 {
-    private static readonly Dictionary<string, Func<SceneObject>> HeroBuilders = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Func<SceneObject>> HeroBuilders = new Dictionary<string, Func<SceneObject>>(StringComparer.Ordinal)
     {
         ["Ice"] = IceTemplate.Build,
         ["Knight"] = KnightTemplate.Build,
@@ -27,7 +28,7 @@ public sealed class BattleTemplates
         ["Fishman"] = FishmanTemplate.Build,
     };
 
-    private static readonly Dictionary<string, Func<SceneObject>> EnemyBuilders = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Func<SceneObject>> EnemyBuilders = new Dictionary<string, Func<SceneObject>>(StringComparer.Ordinal)
     {
         ["Goblin"] = GoblinTemplate.Build,
         ["Wolf"] = WolfTemplate.Build,
@@ -45,8 +46,6 @@ public sealed class BattleTemplates
         ["BigFoot"] = BigFootTemplate.Build,
         ["Demon"] = DemonTemplate.Build,
     };
-
-    private static readonly Lazy<BalanceTables> ShippedTables = new(BalanceTables.LoadDefault);
 
     private BattleTemplates(BalanceTables tables)
     {
@@ -95,6 +94,6 @@ public sealed class BattleTemplates
     /// <summary>The party the tavern's fight button fills; empty until then.</summary>
     public HeroBase HeroBase { get; } = new();
 
-    /// <summary>Makes the templates in the current world from the shipped tables.</summary>
-    public static BattleTemplates Create() => new(ShippedTables.Value);
+    /// <summary>Makes the templates in this world from its balance tables.</summary>
+    public static BattleTemplates Create(World world) => new(GameServices.Tables(world));
 }

@@ -17,7 +17,7 @@ public static class BattleContent
     public static BattleTemplates Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var templates = BattleTemplates.Create();
+        var templates = BattleTemplates.Create(world);
         world.Resources.Register(SkillIce.NovaName, templates.NovaFrost);
         world.Resources.Register(SkillVarvar.AnvilName, templates.Anvil);
         world.Resources.Register(TemplatesResource, templates);

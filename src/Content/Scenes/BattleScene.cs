@@ -23,8 +23,8 @@ public static class BattleScene
 {
     public const int MaxParty = 6;
 
-    private static readonly Color Parchment = new(0.96f, 0.88f, 0.7f);
-    private static readonly Color Ink = new(0.12f, 0.08f, 0.06f);
+    private static readonly Color Parchment = Palette.Parchment;
+    private static readonly Color Ink = Palette.Ink;
 
     public static void Build(World world, BattleTemplates templates)
     {

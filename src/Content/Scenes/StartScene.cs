@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperLark.Content.Art;
 using CopperLark.Content.Behaviours;
+using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Scenes;
@@ -18,7 +19,7 @@ public static class StartScene
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
-        cameraObject.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = TavernPalette.WallTop });
+        cameraObject.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = Palette.WallTop });
 
         var wall = new SceneObject("Tavern Wall");
         wall.AddComponent(new SpriteRenderer { Sprite = TavernArt.Background });
@@ -44,8 +45,8 @@ public static class StartScene
         {
             Content = TitleText,
             FontSize = 104,
-            Color = TavernPalette.TitleGold,
-            Outline = TavernPalette.InkBrown,
+            Color = Palette.TitleGold,
+            Outline = Palette.Ink,
             Alignment = TextAnchor.MiddleCenter,
             Wrap = false,
         });
@@ -55,7 +56,7 @@ public static class StartScene
         {
             Content = SubtitleText,
             FontSize = 32,
-            Color = TavernPalette.Cream,
+            Color = Palette.Cream,
             Alignment = TextAnchor.MiddleCenter,
         });
     }

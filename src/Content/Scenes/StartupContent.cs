@@ -3,6 +3,7 @@ using System.Numerics;
 using CopperLark.Content.Audio;
 using CopperLark.Content.Battle.Art;
 using CopperLark.Content.Behaviours;
+using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Scenes;
@@ -15,15 +16,16 @@ namespace CopperLark.Content.Scenes;
 /// <summary>The start-up objects of the start scene, and plain stand-ins for the scenes it can open.</summary>
 public static class StartupContent
 {
+    public const string StartScene = "Start";
     public const string LogoScene = "Logo";
     public const string BattleLearnScene = "BattleLearn";
     public const string TavernTutorScene = "TavernTutor";
     public const string TavernScene = "Tavern";
     public const string LoadingTavernScene = "LoadingTavern";
 
-    private static readonly Color Backdrop = new(0.16f, 0.11f, 0.08f);
-    private static readonly Color Parchment = new(0.96f, 0.88f, 0.7f);
-    private static readonly Color Copper = new(0.78f, 0.45f, 0.2f);
+    private static readonly Color Backdrop = Palette.Backdrop;
+    private static readonly Color Parchment = Palette.Parchment;
+    private static readonly Color Copper = Palette.Copper;
 
     /// <summary>Adds the start-up component with the sound library, the frame-rate request and the persistent music object to the scene being built.</summary>
     public static void AddStartUp(World world, Scene scene)
@@ -41,14 +43,27 @@ public static class StartupContent
         new SceneObject("Music").AddComponent(new Music());
     }
 
-    /// <summary>Registers simple stand-ins for the scenes the start-up can open, until the real ones exist.</summary>
-    public static void RegisterStandIns(World world)
+    /// <summary>Registers the start scene, the logo and the scenes the start-up can open.</summary>
+    public static void Register(World world)
     {
-        world.Scenes.Register(LogoScene, _ =>
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(StartScene, scene =>
         {
-            var canvas = StandIn(LogoScene);
-            canvas.GameObject.AddComponent(new Logo());
+            Scenes.StartScene.Build(scene);
+            AddStartUp(world, scene);
         });
+        // The logo scene shows the title art and does nothing else.
+        world.Scenes.Register(LogoScene, scene =>
+        {
+            Scenes.StartScene.Build(scene);
+            new SceneObject("Logo").AddComponent(new Logo());
+        });
+        RegisterStandIns(world);
+    }
+
+    /// <summary>Simple stand-ins for the scenes the start-up can open, until the real ones exist.</summary>
+    private static void RegisterStandIns(World world)
+    {
         foreach (var name in new[] { BattleLearnScene, TavernTutorScene, TavernScene })
         {
             world.Scenes.Register(name, _ => StandIn(name));

@@ -12,8 +12,17 @@ public sealed class CommandLineOptions
 
     public int Seed { get; init; } = 1;
 
-    /// <summary>Every frame advances exactly 1/60 s.</summary>
+    /// <summary>Every frame advances exactly 1/60 s; frames run as fast as they can unless <see cref="Paced"/>.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>With a fixed step, still hold 60 frames a second (for a person watching a repeatable run).</summary>
+    public bool Paced { get; init; }
+
+    /// <summary>When set, the calendar clock starts at this UTC time and follows the frames (repeatable runs).</summary>
+    public DateTime? ClockStartUtc { get; init; }
+
+    /// <summary>Configuration values over the shipped file and the environment ("Section:Key" = value).</summary>
+    public IReadOnlyDictionary<string, string?> Configuration { get; init; } = new Dictionary<string, string?>();
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }

@@ -15,7 +15,9 @@ public static class CommandLineParser
 
           --data-dir DIR        settings, saves and copperlark.log live here (created if absent)
           --seed N              seed of the game's random numbers
-          --fixed-step          every frame advances exactly 1/60 s (repeatable runs)
+          --fixed-step          every frame advances exactly 1/60 s (repeatable runs, as fast as they go)
+          --paced               with --fixed-step, still hold 60 frames a second (to watch a run)
+          --clock UTC-TIME      the calendar starts at this time (2026-03-14T12:00:00Z) and follows the frames
           --frames N            quit after N frames
           --screenshot FILE     write a PNG of the frame given by the next --at-frame (repeatable)
           --at-frame N          frame of the preceding --screenshot; quits after it unless --frames says more
@@ -24,6 +26,8 @@ public static class CommandLineParser
           --locale en|ru        language of the game
           --windowed WxH        window size (default 1280x720)
           --fullscreen          start full screen (F11 or Alt+Enter toggles)
+          --config KEY=VALUE    override a configuration value, e.g. App:PackageIdentifier=com.x.y
+                                (repeatable; also from variables named COPPERLARK_Section__Key)
           --help                show this help
 
         Script lines (# starts a comment; coordinates are 1280x720 pixels from the top left):
@@ -38,6 +42,9 @@ public static class CommandLineParser
         var dataDir = WorldOptions.DefaultDataDirectory();
         var seed = 1;
         var fixedStep = false;
+        var paced = false;
+        DateTime? clock = null;
+        var configuration = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         int? frames = null;
         var shots = new List<ScreenshotRequest>();
         string? pendingShot = null;
@@ -64,6 +71,19 @@ public static class CommandLineParser
                     break;
                 case "--fixed-step":
                     fixedStep = true;
+                    break;
+                case "--paced":
+                    paced = true;
+                    break;
+                case "--clock":
+                    var at = Value(args, ref i);
+                    if (!DateTime.TryParse(at, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc))
+                        throw new UsageException($"--clock needs a time like 2026-03-14T12:00:00Z, not '{at}'");
+                    clock = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+                    break;
+                case "--config":
+                    var (key, value) = Setting(Value(args, ref i));
+                    configuration[key] = value;
                     break;
                 case "--frames":
                     frames = Integer(args, ref i, 1);
@@ -99,6 +119,7 @@ public static class CommandLineParser
             }
         }
         if (pendingShot != null) throw new UsageException($"--screenshot {pendingShot} needs --at-frame N");
+        if (paced && !fixedStep) throw new UsageException("--paced goes with --fixed-step (without it frames follow the clock anyway)");
 
         return new CommandLineOptions
         {
@@ -106,6 +127,9 @@ public static class CommandLineParser
             DataDirectory = dataDir,
             Seed = seed,
             FixedStep = fixedStep,
+            Paced = paced,
+            ClockStartUtc = clock,
+            Configuration = configuration,
             Frames = frames,
             Screenshots = shots,
             ScriptPath = script,
@@ -115,6 +139,13 @@ public static class CommandLineParser
             WindowHeight = height,
             Fullscreen = fullscreen,
         };
+    }
+
+    private static (string Key, string Value) Setting(string text)
+    {
+        var eq = text.IndexOf('=');
+        if (eq <= 0) throw new UsageException($"--config needs KEY=VALUE like App:PackageIdentifier=com.x.y, not '{text}'");
+        return (text[..eq].Trim(), text[(eq + 1)..]);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

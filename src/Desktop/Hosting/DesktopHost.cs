@@ -4,11 +4,14 @@ using CopperLark.Desktop.Audio;
 using CopperLark.Desktop.Cli;
 using CopperLark.Desktop.Input;
 using CopperLark.Desktop.Rendering;
-using CopperLark.Desktop.Scripting;
 using CopperLark.Desktop.Text;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Diagnostics;
+using CopperLark.Engine.Hosting;
+using CopperLark.Engine.Scripting;
 using CopperLark.Engine.Storage;
+using CopperLark.Engine.Timing;
+using CopperLark.Game.Data;
 using Raylib_cs;
 
 namespace CopperLark.Desktop.Hosting;
@@ -17,9 +20,10 @@ namespace CopperLark.Desktop.Hosting;
 /// Runs the game in a window. <see cref="Prepare"/> builds the world and checks everything the
 /// command line named (scene, script) before any window opens; <see cref="Run"/> then loops:
 /// poll input (or the script), step the world, draw, take any screenshot, sync audio, until the
-/// window closes, the game quits, or the asked-for frames are done.
+/// window closes, the game quits, or the asked-for frames are done. With a fixed step and no
+/// --paced, frames run as fast as the machine draws them: a repeatable run is for machines.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : GameHost
 {
     public const float FixedFrameSeconds = 1f / 60f;
     public const int DefaultFrameRate = 60;
@@ -28,17 +32,13 @@ public sealed class DesktopHost : IDisposable
     private readonly TextWriter? _console;
     private LogFileSink? _logFile;
     private DataFolderLock? _dataLock;
-    private ScriptPlayer? _script;
-    private World? _world;
-    private string _scene = ContentCatalog.StartScene;
+    private string _scene = GameComposition.StartScene;
 
     public DesktopHost(CommandLineOptions options, TextWriter? console = null)
     {
         _options = options;
         _console = console;
     }
-
-    public World World => _world ?? throw new InvalidOperationException("Prepare the host first.");
 
     /// <summary>The language asked for on the command line ("en", "ru"), or null to keep the player's.</summary>
     public string? Locale => _options.Locale;
@@ -57,32 +57,53 @@ public sealed class DesktopHost : IDisposable
             throw new UsageException($"--data-dir: cannot create {_options.DataDirectory}: {e.Message}");
         }
 
-        var commands = _options.ScriptPath == null ? null : ScriptParser.ParseFile(_options.ScriptPath);
-
-        _dataLock = StartChecks.LockDataFolder(_options.DataDirectory);
-        EngineStatics.ResetAll();
-        _logFile = new LogFileSink(_options.DataDirectory, _console);
+        IReadOnlyList<ScriptCommand>? commands;
         try
         {
-            StartChecks.CheckTables();
-            _world = new World(new WorldOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed });
-            _world.Log.AddSink(_logFile.Write);
-            StartChecks.CheckSettings(_world);
+            commands = _options.ScriptPath == null ? null : ScriptParser.ParseFile(_options.ScriptPath);
+        }
+        catch (ScriptException e)
+        {
+            throw new UsageException(e.Message);
+        }
+
+        _dataLock = StartChecks.LockDataFolder(_options.DataDirectory);
+        _logFile = new LogFileSink(_options.DataDirectory, _console);
+        World world;
+        try
+        {
+            world = StartWorld(new WorldOptions
+            {
+                DataDirectory = _options.DataDirectory,
+                Seed = _options.Seed,
+                Clock = _options.ClockStartUtc is { } start ? new ManualDeviceClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null,
+                ConfigurationOverrides = _options.Configuration,
+            }, w =>
+            {
+                StartChecks.CheckSettings(w);
+                GameComposition.Compose(w);
+            });
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or FileNotFoundException or BalanceTableException)
+        {
+            _logFile.WriteToFile(LogLevel.Error, e.Message);
+            throw new UsageException(e.Message);
         }
         catch (UsageException e)
         {
             _logFile.WriteToFile(LogLevel.Error, e.Message);
             throw;
         }
-        ContentCatalog.Register(_world);
-        if (_options.Locale != null && !_world.Localisation.SelectLocale(_options.Locale))
-            throw new UsageException($"--locale: no locale '{_options.Locale}' (known: {string.Join(", ", _world.Localisation.Locales.Select(l => l.Code))})");
+        if (_options.Locale != null && !world.Localisation.SelectLocale(_options.Locale))
+            throw new UsageException($"--locale: no locale '{_options.Locale}' (known: {string.Join(", ", world.Localisation.Locales.Select(l => l.Code))})");
 
-        _scene = _options.Scene ?? ContentCatalog.StartScene;
-        if (!_world.Scenes.IsRegistered(_scene))
-            throw new UsageException($"--scene: no scene named '{_scene}' (known: {string.Join(", ", _world.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))})");
-        if (commands != null) _script = new ScriptPlayer(commands, _world.Input.ScreenSize);
+        _scene = _options.Scene ?? GameComposition.StartScene;
+        if (!world.Scenes.IsRegistered(_scene))
+            throw new UsageException($"--scene: no scene named '{_scene}' (known: {string.Join(", ", world.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))})");
+        if (commands != null) PlayScript(commands);
     }
+
+    protected override void OnLogLine(LogLevel level, string line) => _logFile?.Write(level, line);
 
     /// <summary>Runs until the end; 0 when all went well, 1 when something failed (logged).</summary>
     public int Run()
@@ -102,8 +123,8 @@ public sealed class DesktopHost : IDisposable
             var input = new DesktopInput();
             world.Log.Info($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
                 + (_options.FixedStep ? ", fixed step" : "") + (_options.Locale != null ? $", locale {_options.Locale}" : "")
-                + (_script != null ? $", script {_options.ScriptPath}" : ""));
-            if (_options.Scene != null) ContentCatalog.PrepareDirectOpen(world);
+                + (Script != null ? $", script {_options.ScriptPath}" : ""));
+            if (_options.Scene != null) GameComposition.PrepareDirectOpen(world);
             world.Scenes.LoadScene(_scene);
 
             var lastFrame = _options.LastFrame;
@@ -112,9 +133,9 @@ public sealed class DesktopHost : IDisposable
             while (!window.CloseRequested)
             {
                 var frame = world.Time.FrameCount + 1;
-                input.Poll(world.Input, window.Letterbox, feedGame: _script == null);
+                input.Poll(world.Input, window.Letterbox, feedGame: Script == null);
                 if (input.FullscreenToggleRequested) window.ToggleFullscreen();
-                _script?.BeforeFrame(frame, world.Time.RealTimeSinceStart, world.Input);
+                FeedScript();
 
                 var nowMinimized = Raylib.IsWindowMinimized();
                 if (nowMinimized != minimized)
@@ -124,7 +145,7 @@ public sealed class DesktopHost : IDisposable
                 }
 
                 world.Step(_options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
-                window.SetTargetFrameRate(world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate);
+                window.SetTargetFrameRate(TargetFrameRate(world));
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world, window.Letterbox);
@@ -135,7 +156,7 @@ public sealed class DesktopHost : IDisposable
                 Raylib.EndDrawing();
                 audio.Sync(world.Audio);
 
-                if (world.QuitRequested || _script?.QuitRequested == true) break;
+                if (world.QuitRequested || Script?.QuitRequested == true) break;
                 if (lastFrame is { } last && frame >= last) break;
             }
         }
@@ -153,6 +174,13 @@ public sealed class DesktopHost : IDisposable
             world.Log.Info($"Copper Lark closed after {world.Time.FrameCount} frames.");
         }
         return exitCode;
+    }
+
+    // 0 lets Raylib run uncapped.
+    private int TargetFrameRate(World world)
+    {
+        if (_options.FixedStep && !_options.Paced) return 0;
+        return world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate;
     }
 
     /// <summary>Writes the frame drawn so far as a PNG at exactly <paramref name="path"/>.</summary>
@@ -176,9 +204,9 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        _world?.Dispose();
+        if (HasWorld) World.Dispose();
         _logFile?.Dispose();
         _dataLock?.Dispose();
     }

@@ -1,14 +1,13 @@
 using CopperLark.Desktop.Cli;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Storage;
-using CopperLark.Game.Data;
 
 namespace CopperLark.Desktop.Hosting;
 
 /// <summary>
 /// What must hold before the game may run, each refusal one line (a <see cref="UsageException"/>,
-/// exit code 2): the data folder is not in use by another copy, the shipped tables are sound, and
-/// the settings file can be used without losing what it holds.
+/// exit code 2): the data folder is not in use by another copy, and the settings file can be used
+/// without losing what it holds. (The shipped tables are checked as the game is composed.)
 /// </summary>
 internal static class StartChecks
 {
@@ -22,19 +21,6 @@ internal static class StartChecks
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"--data-dir: cannot write {dataDirectory}: {e.Message}");
-        }
-    }
-
-    /// <summary>Reads every shipped table once, so a content error shows before any scene opens.</summary>
-    public static void CheckTables()
-    {
-        try
-        {
-            BalanceTables.LoadDefault();
-        }
-        catch (BalanceTableException e)
-        {
-            throw new UsageException(e.Message);
         }
     }
 

@@ -31,6 +31,7 @@ public sealed class DesktopInput
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left));
         input.SetPointer(0, down, position);
+        input.PointerHovers = Raylib.IsCursorOnScreen();
 
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)

@@ -268,11 +268,12 @@ public sealed class SceneRenderer : IDisposable
         var color = image.Color * image.StateTint;
         color = color with { A = color.A * alpha };
         if (color.A <= 0) return;
-        var region = image.Sprite != null ? _atlas.Get(image.Sprite) : _atlas.White;
+        var sprite = image.DrawnSprite;
+        var region = sprite != null ? _atlas.Get(sprite) : _atlas.White;
         if (region.IsEmpty) return;
-        if (image.PreserveAspect && image.Sprite != null)
+        if (image.PreserveAspect && sprite != null)
         {
-            var aspect = image.Sprite.Size.X / image.Sprite.Size.Y;
+            var aspect = sprite.Size.X / sprite.Size.Y;
             if (w / h > aspect)
             {
                 var fitted = h * aspect;

@@ -35,7 +35,7 @@ public sealed class ResourceLibrary
         ArgumentNullException.ThrowIfNull(asset);
         lock (_gate)
         {
-            _factories.Remove(name);
+            RefuseTaken(name);
             _assets[name] = asset;
         }
     }
@@ -47,9 +47,16 @@ public sealed class ResourceLibrary
         ArgumentNullException.ThrowIfNull(factory);
         lock (_gate)
         {
-            _assets.Remove(name);
+            RefuseTaken(name);
             _factories[name] = factory;
         }
+    }
+
+    // A name is registered once: a second registration would silently replace content.
+    private void RefuseTaken(string name)
+    {
+        if (_assets.ContainsKey(name) || _factories.ContainsKey(name))
+            throw new InvalidOperationException($"A resource named '{name}' is registered twice.");
     }
 
     public bool Contains(string name)

@@ -1,3 +1,4 @@
+using CopperLark.Engine.Configuration;
 using CopperLark.Engine.Timing;
 
 namespace CopperLark.Engine.Core;
@@ -13,11 +14,11 @@ public sealed class WorldOptions
     /// <summary>Calendar clock; null means the machine's clock.</summary>
     public DeviceClock? Clock { get; init; }
 
-    /// <summary>Folder of shipped data (tables, locales); defaults to the program's Data folder.</summary>
-    public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Data");
+    /// <summary>Folder of shipped data (configuration, tables, locales).</summary>
+    public string ContentDirectory { get; init; } = ContentFolder.Default;
 
-    /// <summary>The app's package identifier (the store id).</summary>
-    public string PackageIdentifier { get; init; } = "com.copperlark.game";
+    /// <summary>Configuration values that override the shipped file and the environment ("Section:Key").</summary>
+    public IReadOnlyDictionary<string, string?> ConfigurationOverrides { get; init; } = new Dictionary<string, string?>();
 
     /// <summary>Opens an address for real; null uses the desktop's opener (xdg-open). Tests record instead.</summary>
     public Action<string>? UrlOpener { get; init; }

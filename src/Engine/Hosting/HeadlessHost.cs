@@ -2,7 +2,9 @@ using System.Numerics;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Input;
+using CopperLark.Engine.Scripting;
 using CopperLark.Engine.Timing;
+using CopperLark.Engine.UI;
 
 namespace CopperLark.Engine.Hosting;
 
@@ -10,7 +12,7 @@ namespace CopperLark.Engine.Hosting;
 /// Runs a world without a window: fixed-length frames, scripted touches and keys, a manual
 /// calendar clock and a captured log. The same seed and script give the same run.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : GameHost
 {
     private readonly HeadlessOptions _options;
     private readonly string? _ownedDataDirectory;
@@ -21,7 +23,6 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HeadlessOptions? options = null)
     {
         _options = options ?? new HeadlessOptions();
-        EngineStatics.ResetAll();
         var dataDir = _options.DataDirectory;
         if (dataDir == null)
         {
@@ -29,12 +30,15 @@ public sealed class HeadlessHost : IDisposable
             _ownedDataDirectory = dataDir;
         }
         Clock = new ManualDeviceClock(_options.ClockStartUtc, _options.LocalOffset);
-        World = new World(new WorldOptions { DataDirectory = dataDir, Seed = _options.Seed, Clock = Clock, UrlOpener = RecordOpenedUrl });
-        World.Log.AddSink(Capture);
-        _options.Setup?.Invoke(World);
+        StartWorld(new WorldOptions
+        {
+            DataDirectory = dataDir,
+            Seed = _options.Seed,
+            Clock = Clock,
+            UrlOpener = RecordOpenedUrl,
+            ConfigurationOverrides = _options.Configuration,
+        }, _options.Setup);
     }
-
-    public World World { get; }
 
     public ManualDeviceClock Clock { get; }
 
@@ -61,6 +65,7 @@ public sealed class HeadlessHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            FeedScript();
             World.Step(_options.FrameSeconds);
             if (_options.ThrowOnError && World.Errors.Count > 0)
             {
@@ -92,6 +97,24 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Plays a script file (the desktop's --script format) to its quit command or its end, at most
+    /// <paramref name="maxFrames"/> frames; true when it ran to its end.
+    /// </summary>
+    public bool RunScript(string path, int maxFrames = 60 * 60 * 10) => RunScript(ScriptParser.ParseFile(path), maxFrames);
+
+    public bool RunScript(IReadOnlyList<ScriptCommand> commands, int maxFrames = 60 * 60 * 10)
+    {
+        PlayScript(commands);
+        var script = Script!;
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (script.QuitRequested || script.Finished) return true;
+            Step();
+        }
+        return script.QuitRequested || script.Finished;
+    }
+
     // ---- scripted input (screen pixels, origin bottom left) ----
 
     public void Press(Vector2 screen, int finger = 0)
@@ -117,6 +140,27 @@ public sealed class HeadlessHost : IDisposable
     {
         Press(screen, finger);
         Release(finger);
+    }
+
+    /// <summary>Taps the centre of a control on a screen canvas; a control that is not shown is an error.</summary>
+    public void TapControl(SceneObject control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (!control.ActiveInHierarchy) throw new InvalidOperationException($"'{control.Name}' is not shown.");
+        Tap(ControlCentre(control));
+    }
+
+    /// <summary>Taps the centre of the shown control at this name or "a/b" path.</summary>
+    public void TapControl(string path) => TapControl(World.Find(path) ?? throw new InvalidOperationException($"No shown control '{path}'."));
+
+    /// <summary>The screen point at the centre of a control on a screen canvas.</summary>
+    public static Vector2 ControlCentre(SceneObject control)
+    {
+        var rect = control.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{control.Name}' has no rectangle.");
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var c = (corners[0] + corners[2]) / 2f;
+        return new Vector2(c.X, c.Y);
     }
 
     /// <summary>Taps the screen point that shows this world point through the main camera.</summary>
@@ -147,13 +191,13 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    private void Capture(LogLevel level, string line)
+    protected override void OnLogLine(LogLevel level, string line)
     {
         var text = level == LogLevel.Info ? line : $"[{level}] {line}";
         lock (_logGate) _log.Add(text);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         World.Quit();
         World.Dispose();

@@ -2,7 +2,7 @@ using CopperLark.Engine.Core;
 
 namespace CopperLark.Engine.Hosting;
 
-public sealed class HeadlessOptions
+public sealed record HeadlessOptions
 {
     /// <summary>Folder for settings and logs; null makes a fresh temporary folder, removed on dispose.</summary>
     public string? DataDirectory { get; init; }
@@ -20,6 +20,9 @@ public sealed class HeadlessOptions
     /// <summary>Rethrow the first failure of a component step after the frame (tests want faults loud).</summary>
     public bool ThrowOnError { get; init; } = true;
 
-    /// <summary>Registers scenes, templates and services before the first frame.</summary>
+    /// <summary>Composes the world before the first frame: registers its services, scenes, templates and tables.</summary>
     public Action<World>? Setup { get; init; }
+
+    /// <summary>Configuration values over the shipped file and the environment ("Section:Key").</summary>
+    public IReadOnlyDictionary<string, string?> Configuration { get; init; } = new Dictionary<string, string?>();
 }

@@ -40,6 +40,12 @@ public sealed class InputState
 
     public bool PointerHeld => _down[0];
 
+    /// <summary>
+    /// The host's pointer can hover (a mouse over the window): controls under finger 0's position
+    /// show their hover look. Touch screens and scripted taps leave it off.
+    /// </summary>
+    public bool PointerHovers { get; set; }
+
     public bool PointerPressedThisFrame => _down[0] && !_wasDown[0];
 
     public bool PointerReleasedThisFrame => !_down[0] && _wasDown[0];

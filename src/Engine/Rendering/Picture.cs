@@ -91,5 +91,22 @@ public sealed class Picture
         return (min, max);
     }
 
+    /// <summary>
+    /// Whether a visible shape covers the pixel (origin top left, y down); faint washes under
+    /// <see cref="SolidAlpha"/> do not count. A picture without shapes covers its whole size.
+    /// </summary>
+    public bool Covers(Vector2 pixel)
+    {
+        if (Shapes.Count == 0) return pixel.X >= 0 && pixel.Y >= 0 && pixel.X <= Size.X && pixel.Y <= Size.Y;
+        foreach (var shape in Shapes)
+        {
+            if (shape.Color.A >= SolidAlpha && shape.Contains(pixel)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Shapes fainter than this do not make a picture touchable.</summary>
+    public const float SolidAlpha = 0.1f;
+
     public override string ToString() => Name;
 }

@@ -38,7 +38,7 @@ public sealed class SceneManager
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
-        _builders[name] = build;
+        if (!_builders.TryAdd(name, build)) throw new InvalidOperationException($"A scene named '{name}' is registered twice.");
     }
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);

@@ -24,5 +24,8 @@ public abstract class Graphic : Component
         }
     }
 
+    /// <summary>Whether a touch at the point (same space as the rectangle's world corners) lands on this element.</summary>
+    public virtual bool HitTest(System.Numerics.Vector2 point) => RectTransform.Contains(point);
+
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 }

@@ -107,12 +107,16 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>True when the point (same space as the world corners) lies inside the rectangle.</summary>
-    public bool Contains(Vector2 point)
+    public bool Contains(Vector2 point) => ToRectFraction(point) is { } f && f.X >= 0 && f.X <= 1 && f.Y >= 0 && f.Y <= 1;
+
+    /// <summary>Where the point (same space as the world corners) falls on the rectangle: (0, 0) bottom left, (1, 1) top right; null for a degenerate rectangle.</summary>
+    public Vector2? ToRectFraction(Vector2 point)
     {
-        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inverse)) return false;
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inverse)) return null;
         var local = Vector3.Transform(new Vector3(point, 0), inverse);
         var (x, y, w, h) = Rect;
-        return local.X >= x && local.X <= x + w && local.Y >= y && local.Y <= y + h;
+        if (w <= 0 || h <= 0) return null;
+        return new Vector2((local.X - x) / w, (local.Y - y) / h);
     }
 
     private void SetOffsets(Vector2 min, Vector2 max)

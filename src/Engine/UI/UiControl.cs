@@ -6,8 +6,9 @@ namespace CopperLark.Engine.UI;
 /// <summary>
 /// Base of the touchable controls. The event system hands a press to the nearest enabled control
 /// among the touched element and its parents; a control that is not interactable swallows it.
-/// The control tints its target graphic (by default the graphic on its own object) for its
-/// normal, pressed and disabled states.
+/// The control shows its state on its target graphic (by default the graphic on its own object):
+/// normal, hovered (a mouse over it), pressed and disabled, each with a tint and, when the target
+/// is an image, an optional picture of its own in place of the image's.
 /// </summary>
 public abstract class UiControl : Component
 {
@@ -42,12 +43,30 @@ public abstract class UiControl : Component
 
     public Color NormalColor { get; set; } = Color.White;
 
+    public Color HoverColor { get; set; } = new(1.08f, 1.08f, 1.08f);
+
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Pictures shown instead of the target image's own in the hovered, pressed and disabled states; null keeps the image's.</summary>
+    public Picture? HoverSprite { get; set; }
+
+    public Picture? PressedSprite { get; set; }
+
+    public Picture? DisabledSprite { get; set; }
+
     /// <summary>A finger went down on this control and has not been lifted.</summary>
     public bool IsPressed { get; private set; }
+
+    /// <summary>A hovering pointer is over this control and nothing is held (see <see cref="UiEventSystem.HoveredControl"/>).</summary>
+    public bool IsHovered => IsAttached && ReferenceEquals(World.Ui.HoveredControl, this);
+
+    /// <summary>The state the control shows now.</summary>
+    public UiControlState State => !IsInteractable() ? UiControlState.Disabled
+        : IsPressed ? UiControlState.Pressed
+        : IsHovered ? UiControlState.Hovered
+        : UiControlState.Normal;
 
     /// <summary>Takes touches now: interactable, enabled on an active object, and no canvas group above forbids it.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
@@ -60,7 +79,9 @@ public abstract class UiControl : Component
     protected internal override void OnDisable()
     {
         IsPressed = false;
-        if (TargetGraphic is { } g) g.StateTint = NormalColor;
+        if (TargetGraphic is not { } g) return;
+        g.StateTint = NormalColor;
+        if (g is Image image) image.OverrideSprite = null;
     }
 
     // ---- touches, from the event system ----
@@ -88,6 +109,23 @@ public abstract class UiControl : Component
         if (!IsAttached) return;
         var g = TargetGraphic;
         if (g == null) return;
-        g.StateTint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        var state = State;
+        g.StateTint = state switch
+        {
+            UiControlState.Disabled => DisabledColor,
+            UiControlState.Pressed => PressedColor,
+            UiControlState.Hovered => HoverColor,
+            _ => NormalColor,
+        };
+        if (g is Image image)
+        {
+            image.OverrideSprite = state switch
+            {
+                UiControlState.Disabled => DisabledSprite,
+                UiControlState.Pressed => PressedSprite,
+                UiControlState.Hovered => HoverSprite,
+                _ => null,
+            };
+        }
     }
 }

@@ -27,6 +27,8 @@ public sealed class UiEventSystem : IPointerRouter
     private readonly List<Graphic> _targets = new();
     private InputField? _focused;
     private Dropdown? _openDropdown;
+    private UiControl? _hovered;
+    private long _hoverFrame = -1;
 
     internal UiEventSystem(World world) => _world = world;
 
@@ -37,6 +39,30 @@ public sealed class UiEventSystem : IPointerRouter
     public Dropdown? OpenDropdown => _openDropdown is { IsExpanded: true } ? _openDropdown : null;
 
     public bool IsPointerOverUi(Vector2 screen) => Raycast(screen) != null;
+
+    /// <summary>
+    /// The control under a hovering pointer (see <see cref="InputState.PointerHovers"/>), worked
+    /// out once a frame; null without such a pointer or while another control is held.
+    /// </summary>
+    public UiControl? HoveredControl
+    {
+        get
+        {
+            var frame = _world.Time.FrameCount;
+            if (_hoverFrame == frame) return _hovered;
+            _hoverFrame = frame;
+            _hovered = null;
+            var input = _world.Input;
+            if (!input.PointerHovers) return null;
+            foreach (var press in _presses.Values)
+            {
+                if (press.Control != null) return null;
+            }
+            var control = ControlAt(input.PointerPosition);
+            _hovered = control != null && control.IsInteractable() ? control : null;
+            return _hovered;
+        }
+    }
 
     /// <summary>The topmost touchable graphic under the screen point.</summary>
     public Graphic? Raycast(Vector2 screen) => HitTest(screen, out _, out _);
@@ -89,9 +115,31 @@ public sealed class UiEventSystem : IPointerRouter
         if (press is { Control: { IsDestroyed: false } c, Pointer: { } p } && touch.Phase == TouchPhase.Moved)
         {
             p.ScreenPosition = touch.Position;
+            if (c is not ScrollArea && Vector2.Distance(p.PressPosition, p.ScreenPosition) > DragThreshold && ScrollAreaAbove(c) is { } area)
+            {
+                // A drag that starts on a row scrolls the list: the row lets go without a click.
+                c.SetPressed(false);
+                Call(c, "OnPointerUp", p, static (c, p) => c.OnPointerUp(p));
+                _presses[touch.FingerId] = (area, p);
+                area.SetPressed(true);
+                Call(area, "OnPointerDown", p, static (c, p) => c.OnPointerDown(p));
+                c = area;
+            }
             Call(c, "OnDrag", p, static (c, p) => c.OnDrag(p));
         }
         return true;
+    }
+
+    /// <summary>Screen pixels a finger must move before a press on a row of a scroll area becomes a scroll.</summary>
+    public const float DragThreshold = 12f;
+
+    private static ScrollArea? ScrollAreaAbove(UiControl control)
+    {
+        for (var t = control.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<ScrollArea>() is { } area && area.IsInteractable() && area.MaxOffset > 0) return area;
+        }
+        return null;
     }
 
     private bool End(in Touch touch)
@@ -168,7 +216,7 @@ public sealed class UiEventSystem : IPointerRouter
             CollectTargets(entry.Canvas.GameObject, isRoot: true);
             for (var i = _targets.Count - 1; i >= 0; i--)
             {
-                if (!_targets[i].RectTransform.Contains(point)) continue;
+                if (!_targets[i].HitTest(point)) continue;
                 canvas = entry.Canvas;
                 screenSpace = entry.Screen;
                 return _targets[i];

@@ -1,3 +1,4 @@
+using CopperLark.Testing;
 namespace CopperLark.Desktop.Tests.Window;
 
 /// <summary>A copy of the built game with one shipped table broken.</summary>
@@ -21,7 +22,7 @@ public sealed class ContentErrorTests(XvfbDisplay display) : IDisposable
         File.WriteAllText(table, text.Replace(find, replace, StringComparison.Ordinal));
         var data = Path.Combine(_dir, "data");
 
-        var run = GameProcess.RunAt(Path.Combine(game, "CopperLark.dll"), display.Display, "--data-dir", data, "--fixed-step", "--frames", "5");
+        var run = GameProcess.RunAt(Path.Combine(game, "CopperLark.dll"), display.Display, new Dictionary<string, string>(), "--data-dir", data, "--fixed-step", "--frames", "5");
 
         Assert.Equal(2, run.ExitCode);
         Assert.StartsWith($"Content error in {table}: {fault}", run.Stderr, StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using CopperLark.Testing;
 using System.Diagnostics;
 using CopperLark.Engine.Storage;
 

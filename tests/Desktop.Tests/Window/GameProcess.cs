@@ -23,10 +23,14 @@ public static class GameProcess
         return path;
     }
 
-    public static Result Run(string? display, params string[] args) => RunAt(GamePath(), display, args);
+    public static Result Run(string? display, params string[] args) => RunAt(GamePath(), display, new Dictionary<string, string>(), args);
+
+    public static Result Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) => RunAt(GamePath(), display, environment, args);
 
     /// <summary>Runs the game assembly at <paramref name="gamePath"/> (a copy of the build, say).</summary>
-    public static Result RunAt(string gamePath, string? display, params string[] args)
+    public static Result RunAt(string gamePath, string? display, params string[] args) => RunAt(gamePath, display, new Dictionary<string, string>(), args);
+
+    public static Result RunAt(string gamePath, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -37,6 +41,7 @@ public static class GameProcess
         };
         start.ArgumentList.Add(gamePath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
 

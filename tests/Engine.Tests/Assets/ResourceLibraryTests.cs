@@ -114,17 +114,17 @@ public class ResourceLibraryTests
     }
 
     [Fact]
-    public void Registering_again_replaces_an_asset_or_factory()
+    public void A_name_registered_twice_is_an_error_that_names_it_and_keeps_the_first()
     {
-        var made = 0;
-        _library.Register("Prefab/Tips", new Template("old"));
-        _library.RegisterFactory("Prefab/Tips", () => new Template($"made {++made}"));
-        Assert.Equal("made 1", _library.Load<Template>("Prefab/Tips")!.Name);
+        var first = new Template("first");
+        _library.Register("Prefab/Tips", first);
 
-        var replacement = new Template("new");
-        _library.Register("Prefab/Tips", replacement);
-        Assert.Same(replacement, _library.Load<Template>("Prefab/Tips"));
-        Assert.Equal(1, made);
+        var asset = Assert.Throws<InvalidOperationException>(() => _library.Register("Prefab/Tips", new Template("second")));
+        var factory = Assert.Throws<InvalidOperationException>(() => _library.RegisterFactory("Prefab/Tips", () => new Template("made")));
+
+        Assert.Equal("A resource named 'Prefab/Tips' is registered twice.", asset.Message);
+        Assert.Equal(asset.Message, factory.Message);
+        Assert.Same(first, _library.Load<Template>("Prefab/Tips"));
     }
 
     [Fact]

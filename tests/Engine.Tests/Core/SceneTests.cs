@@ -23,6 +23,16 @@ public sealed class SceneTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void A_scene_name_registered_twice_is_an_error_that_names_it_and_keeps_the_first()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => _host.World.Scenes.Register("Battle", _ => new SceneObject("Other")));
+        Assert.Equal("A scene named 'Battle' is registered twice.", e.Message);
+
+        _host.LoadScene("Battle");
+        Assert.NotNull(_host.World.Find("GameManager"));
+    }
+
+    [Fact]
     public void A_background_load_holds_at_ninety_percent_until_released_then_replaces_the_scene_and_keeps_kept_objects()
     {
         _host.LoadScene("Battle");

@@ -118,4 +118,88 @@ public sealed class ButtonTests
 
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    [InlineData("mouse over", "hovered")]
+    [InlineData("mouse elsewhere", "normal")]
+    [InlineData("no hovering pointer", "normal")]
+    [InlineData("mouse over and held", "pressed")]
+    [InlineData("mouse over, not interactable", "disabled")]
+    public void A_mouse_over_a_button_shows_its_hover_look(string situation, string look)
+    {
+        using var ui = new UiScene();
+        var (button, _) = ui.Button("Btn", On);
+        var hover = Picture.Draw("hover", 10, 10, b => b.Rect(0, 0, 10, 10, Color.White));
+        var pressed = Picture.Draw("pressed", 10, 10, b => b.Rect(0, 0, 10, 10, Color.Black));
+        button.HoverSprite = hover;
+        button.PressedSprite = pressed;
+        button.HoverColor = new Color(0.9f, 1, 1);
+        var input = ui.World.Input;
+        input.PointerHovers = situation != "no hovering pointer";
+        input.MovePointer(0, situation == "mouse elsewhere" ? Off : On);
+        if (situation.EndsWith("not interactable", StringComparison.Ordinal)) button.Interactable = false;
+        if (situation.EndsWith("held", StringComparison.Ordinal)) ui.Host.Press(On);
+        ui.Host.Step();
+
+        var image = (Image)button.TargetGraphic!;
+        Assert.Equal(look, button.State switch
+        {
+            UiControlState.Hovered => "hovered",
+            UiControlState.Pressed => "pressed",
+            UiControlState.Disabled => "disabled",
+            _ => "normal",
+        });
+        var (tint, sprite) = look switch
+        {
+            "hovered" => (button.HoverColor, hover),
+            "pressed" => (button.PressedColor, pressed),
+            "disabled" => (button.DisabledColor, (Picture?)null),
+            _ => (button.NormalColor, (Picture?)null),
+        };
+        Assert.Equal(tint, image.StateTint);
+        Assert.Same(sprite, image.OverrideSprite);
+    }
+
+    [Fact]
+    public void The_hover_look_follows_the_mouse_and_leaves_with_it()
+    {
+        using var ui = new UiScene();
+        var (left, _) = ui.Button("Left", new Vector2(400, 360));
+        var (right, _) = ui.Button("Right", new Vector2(900, 360));
+        var input = ui.World.Input;
+        input.PointerHovers = true;
+
+        input.MovePointer(0, new Vector2(400, 360));
+        ui.Host.Step();
+        Assert.Equal((UiControlState.Hovered, UiControlState.Normal), (left.State, right.State));
+
+        input.MovePointer(0, new Vector2(900, 360));
+        ui.Host.Step();
+        Assert.Equal((UiControlState.Normal, UiControlState.Hovered), (left.State, right.State));
+
+        input.PointerHovers = false;
+        ui.Host.Step();
+        Assert.Equal((UiControlState.Normal, UiControlState.Normal), (left.State, right.State));
+    }
+
+    /// <summary>A round button 200 px wide drawn as a circle of radius 90 in its picture.</summary>
+    [Theory]
+    [InlineData(640, 360, true)]
+    [InlineData(720, 360, true)]
+    [InlineData(735, 360, false)]
+    [InlineData(735, 455, false)]
+    [InlineData(560, 290, false)]
+    public void A_button_that_hits_on_its_shapes_is_touchable_only_where_it_is_drawn(float x, float y, bool hit)
+    {
+        using var ui = new UiScene();
+        var (button, clicks) = ui.Button("Round", On, new Vector2(200, 200));
+        var image = (Image)button.TargetGraphic!;
+        image.Sprite = Picture.Draw("disc", 100, 100, b => b.Circle(50, 50, 45, Color.White).Rect(0, 0, 100, 100, Color.Black.WithAlpha(0.05f)));
+        image.HitOnShapesOnly = true;
+        ui.Host.Step();
+
+        ui.Host.Tap(new Vector2(x, y));
+
+        Assert.Equal(hit ? 1 : 0, clicks());
+    }
 }

@@ -2,7 +2,8 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
-using static CopperLark.Game.Tests.Battle.ControlsHost;
+using static CopperLark.Game.Tests.Support.ControlsHost;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Battle;
 
@@ -10,7 +11,7 @@ public class AutoBattleTests
 {
     private static AutoSkill Auto(HeadlessHost host) => host.World.Find(ButtonSkill.AutoPlayButtonName)!.GetComponent<AutoSkill>()!;
 
-    private static void Tap(HeadlessHost host, string name) => host.Tap(UiTap.Centre(host.World.Find(name)!));
+    private static void Tap(HeadlessHost host, string name) => host.TapControl(name);
 
     /// <summary>Opens the window and presses the use button.</summary>
     private static void Toggle(HeadlessHost host)

@@ -5,6 +5,7 @@ using CopperLark.Engine.Hosting;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Battle;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperLark.Engine.Core;
 using CopperLark.Game.Battle;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Battle;
 

@@ -6,6 +6,7 @@ using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
 using CopperLark.Game.Guide;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Battle;
 
@@ -37,7 +38,7 @@ public class ResultTests
     {
         var target = popUp.Transform.Find(control) ?? Find(popUp, control);
         Assert.True(target!.GameObject.ActiveInHierarchy, $"\"{control}\" is not shown.");
-        host.Tap(UiTap.Centre(target.GameObject));
+        host.TapControl(target.GameObject);
         host.Step();
     }
 
@@ -160,12 +161,13 @@ public class ResultTests
     [InlineData(PopUp.BattleLearn2Scene)]
     public void The_tutorial_battles_record_their_grants_on_the_first_frame(string scene)
     {
+        // The tutorial battles are not built yet: a bare world with the pop-up in a scene of that name.
         using var host = new HeadlessHost(new HeadlessOptions
         {
             Setup = w =>
             {
-                StartupContent.RegisterStandIns(w);
                 w.Scenes.Register(scene, _ => new SceneObject("PopUp").AddComponent(new PopUp()));
+                w.Scenes.Register(PopUp.TavernTutorScene, _ => new SceneObject("Tavern stand-in"));
             },
         });
         SaveSystem.SaveGameLevel(0, false);

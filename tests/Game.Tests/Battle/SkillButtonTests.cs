@@ -6,7 +6,8 @@ using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
-using static CopperLark.Game.Tests.Battle.ControlsHost;
+using static CopperLark.Game.Tests.Support.ControlsHost;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Battle;
 
@@ -26,7 +27,7 @@ public class SkillButtonTests
         Assert.Equal(doubleSpeed ? 2f : 1f, host.World.Time.TimeScale);
 
         b.SetTime = 1f / 5f;
-        host.Tap(UiTap.Centre(b.GameObject));
+        host.TapControl(b.GameObject);
         Assert.False(Ready(b));
         Assert.Contains("Skill", host.LogLines);
         var started = host.World.Time.TimeSinceStart;
@@ -54,7 +55,7 @@ public class SkillButtonTests
         var target = enemies[0];
         var aimAt = target.Transform.Position;
 
-        host.Tap(UiTap.Centre(b.GameObject));
+        host.TapControl(b.GameObject);
         Assert.Equal(0.25f, host.World.Time.TimeScale);
         Assert.True(b.targetGO!.ActiveSelf);
         Assert.True(host.World.Find(ButtonSkill.DimName)!.GetComponent<Image>()!.Enabled);
@@ -101,7 +102,7 @@ public class SkillButtonTests
         var guarded = Unit(manager.heroUnits[2]);
         Assert.False(guarded.blockDamage);
 
-        host.Tap(UiTap.Centre(b.GameObject));
+        host.TapControl(b.GameObject);
         Assert.Equal(0.25f, host.World.Time.TimeScale);
         Assert.All(manager.heroUnits, h => Assert.Equal(SortingLayers.UI, Unit(h).meshRenderer!.SortingLayerName));
         var over = guarded.Transform.Position + new Vector3(0, 0.8f, 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperLark.Engine.Rendering;
 using CopperLark.Game.Battle;
 using Skill = CopperLark.Game.Battle.UnitController.Skill;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Battle;
 

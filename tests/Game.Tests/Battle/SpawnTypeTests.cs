@@ -3,6 +3,7 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Randomness;
 using CopperLark.Engine.Rendering;
 using CopperLark.Game.Battle;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Battle;
 

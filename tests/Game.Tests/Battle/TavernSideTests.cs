@@ -6,6 +6,7 @@ using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
 using CopperLark.Game.Tavern;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Battle;
 

@@ -3,6 +3,7 @@ using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Storage;
 using CopperLark.Game.Data;
 using CopperLark.Game.Tavern;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Data;
 

@@ -1,3 +1,4 @@
+using CopperLark.Content;
 using CopperLark.Content.Scenes;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
@@ -26,7 +27,7 @@ public class LoadingScreenTests
     [Fact]
     public void The_tavern_loading_screen_shows_loading_then_the_progress_until_the_tavern_opens()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Setup = StartupContent.RegisterStandIns });
+        using var host = GameComposition.CreateHeadless();
         host.LoadScene(StartupContent.LoadingTavernScene);
         var screen = host.World.FindObjectOfType<Example1>()!;
         var bar = Assert.IsType<Slider>(screen.sliderBar);
@@ -58,11 +59,10 @@ public class LoadingScreenTests
     [InlineData(true, "Loading")]
     public void The_plain_loading_screen_loads_the_tavern_only_once(bool alreadyLoading, string expected)
     {
-        using var host = new HeadlessHost(new HeadlessOptions
+        using var host = GameComposition.CreateHeadless(new HeadlessOptions
         {
             Setup = world =>
             {
-                StartupContent.RegisterStandIns(world);
                 world.Scenes.Register("Loading", _ => new SceneObject("Screen").AddComponent(new Example { loadScene = alreadyLoading }));
             },
         });

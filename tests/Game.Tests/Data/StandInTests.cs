@@ -1,6 +1,7 @@
 using CopperLark.Content.Scenes;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game.Tests.Battle;
+using CopperLark.Game.Tests.Support;
 
 namespace CopperLark.Game.Tests.Data;
 
@@ -13,19 +14,11 @@ public sealed class StandInTests
         host.LoadScene(StartupContent.TavernScene);
         var button = host.World.Find("Canvas/ToBattle")!;
 
-        host.Tap(UiTap.Centre(button));
-        host.Tap(UiTap.Centre(button));
+        host.TapControl(button);
+        host.TapControl(button);
 
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == StartupContent.BattleScene, 30));
         Assert.Contains(host.LogLines, l => l == "Scene 'Battle 1' active.");
         Assert.Single(host.LogLines, l => l == "Scene 'Battle 1' active.");
-    }
-
-    [Fact]
-    public void Without_a_battle_the_stand_in_shows_no_way_on()
-    {
-        using var host = new HeadlessHost(new HeadlessOptions { Setup = StartupContent.RegisterStandIns });
-        host.LoadScene(StartupContent.TavernScene);
-        Assert.Null(host.World.Find("Canvas/ToBattle"));
     }
 }

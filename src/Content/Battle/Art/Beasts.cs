@@ -1,6 +1,6 @@
 using CopperLark.Engine.Animation;
 using CopperLark.Engine.Rendering;
-using static CopperLark.Content.Battle.Art.Palette;
+using static CopperLark.Content.UI.Palette;
 
 namespace CopperLark.Content.Battle.Art;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CopperLark.Content.UI;
 using CopperLark.Engine.Rendering;
 
 namespace CopperLark.Content.Battle.Art;
@@ -8,10 +9,10 @@ public static class ControlArt
 {
     private const float Size = 110f;
 
-    private static readonly Color Copper = new(0.78f, 0.45f, 0.2f);
-    private static readonly Color DarkCopper = new(0.42f, 0.24f, 0.12f);
-    private static readonly Color Parchment = new(0.96f, 0.88f, 0.7f);
-    private static readonly Color Ember = new(0.95f, 0.55f, 0.15f);
+    private static readonly Color Copper = Palette.Copper;
+    private static readonly Color DarkCopper = Palette.CopperDark;
+    private static readonly Color Parchment = Palette.Parchment;
+    private static readonly Color Ember = Palette.Lit;
 
     private static readonly Lazy<Picture> SpeedNormalArt = new(() => Speed("ctl.speed1", arrows: 1, Copper));
     private static readonly Lazy<Picture> SpeedDoubleArt = new(() => Speed("ctl.speed2", arrows: 2, Ember));

@@ -1,5 +1,5 @@
 using CopperLark.Engine.Rendering;
-using static CopperLark.Content.Battle.Art.Palette;
+using static CopperLark.Content.UI.Palette;
 
 namespace CopperLark.Content.Battle.Art;
 

@@ -1,3 +1,4 @@
+using CopperLark.Content.UI;
 using CopperLark.Engine.Rendering;
 
 namespace CopperLark.Content.Battle.Art;

@@ -1,7 +1,8 @@
+using CopperLark.Content.UI;
 using System.Numerics;
 using CopperLark.Engine.Animation;
 using CopperLark.Engine.Rendering;
-using static CopperLark.Content.Battle.Art.Palette;
+using static CopperLark.Content.UI.Palette;
 
 namespace CopperLark.Content.Battle.Art;
 

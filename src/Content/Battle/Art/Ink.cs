@@ -1,3 +1,4 @@
+using CopperLark.Content.UI;
 using System.Numerics;
 using CopperLark.Engine.Rendering;
 

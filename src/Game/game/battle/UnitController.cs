@@ -94,7 +94,7 @@ public class UnitController : Component
     // Live units in the order they came into the world, so searches need not walk every object.
     private static readonly List<UnitController> Units = new();
 
-    static UnitController() => EngineStatics.Register(Units.Clear);
+    static UnitController() => EngineStatics.Register(() => Units.Clear());
 
     private float shownHP = float.NaN;
     private float shownDamage = float.NaN;

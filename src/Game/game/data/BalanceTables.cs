@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using CopperLark.Engine.Configuration;
 
 namespace CopperLark.Game.Data;
 
@@ -46,11 +47,18 @@ public sealed class BalanceTables
     public upgraderules Upgraderules { get; }
     public inapppurchase Inapppurchase { get; }
 
+    // Shipped tables are read-only: read once per folder and process, shared by every world.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<BalanceTables>> ShippedByFolder = new(StringComparer.Ordinal);
+
     /// <summary>Where the game's own tables are copied beside the executable.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Data", "Tables");
+    public static string DefaultDirectory => ContentFolder.Tables(ContentFolder.Default);
 
     /// <summary>Loads the shipped tables from <see cref="DefaultDirectory"/>.</summary>
-    public static BalanceTables LoadDefault() => Load(DefaultDirectory);
+    public static BalanceTables LoadDefault() => Shipped(DefaultDirectory);
+
+    /// <summary>The tables of a content folder's "Tables", read on first use and then shared.</summary>
+    public static BalanceTables Shipped(string tablesDirectory) =>
+        ShippedByFolder.GetOrAdd(Path.GetFullPath(tablesDirectory), dir => new Lazy<BalanceTables>(() => Load(dir))).Value;
 
     /// <summary>
     /// Reads all seven tables from the directory and activates them. A missing, malformed or

@@ -243,7 +243,8 @@ public static class SaveSystem
         var free = key;
         for (var n = 2; world.Settings.HasKey(free); n++) free = key + "-" + n.ToString(CultureInfo.InvariantCulture);
         world.Settings.SetString(free, text);
-        world.Settings.Save();
+        var written = world.Settings.Save();
         world.Log.Warning($"The unusable saved game was kept under \"{free}\".");
+        if (!written) world.Log.Error($"\"{free}\" is not on disk yet: the settings could not be saved, and the next save tries again.");
     }
 }

@@ -1,0 +1,230 @@
+using CopperLark.Engine.Scenes;
+
+namespace CopperLark.Engine.Core;
+
+/// <summary>
+/// Keeps every component's steps in line with its object's active flag and its own enabled flag:
+/// wake and enable at once, start in the next frame, update every frame, disable and destroy at
+/// the end of the frame. A failing step is reported and never stops the others.
+/// </summary>
+internal sealed class ComponentLifecycle
+{
+    private readonly World _world;
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<object> _destroyQueue = new();
+    private readonly List<(object Target, double Due)> _delayedDestroys = new();
+    private int _syncSuspended;
+    private bool _anyDestroyed;
+
+    public ComponentLifecycle(World world) => _world = world;
+
+    /// <summary>Every woken component, in the order they woke.</summary>
+    public IReadOnlyList<Component> Live => _components;
+
+    /// <summary>Holds wake and enable back while a subtree is being assembled (copies of templates).</summary>
+    public SyncSuspension SuspendSync()
+    {
+        _syncSuspended++;
+        return new SyncSuspension(this);
+    }
+
+    internal readonly struct SyncSuspension(ComponentLifecycle owner) : IDisposable
+    {
+        public void Dispose() => owner._syncSuspended--;
+    }
+
+    public void OnComponentChanged(Component c)
+    {
+        if (c.GameObject.IsLive) Sync(c);
+    }
+
+    /// <summary>Brings every component of a live subtree in line with its active and enabled flags.</summary>
+    public void SyncSubtree(SceneObject obj)
+    {
+        if (_syncSuspended > 0 || !obj.IsLive) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) Sync(components[i]);
+        if (!obj.ActiveInHierarchy) _world.Routines.StopOwnedByObject(obj);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) SyncSubtree(children[i].GameObject);
+    }
+
+    private void Sync(Component c)
+    {
+        var obj = c.GameObject;
+        if (_syncSuspended > 0 || c.Destroyed || !obj.IsLive) return;
+        if (!obj.ActiveInHierarchy)
+        {
+            if (c.EnabledInEffect)
+            {
+                c.EnabledInEffect = false;
+                Call(c, "OnDisable", static x => x.OnDisable());
+            }
+            return;
+        }
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            _components.Add(c);
+            c.OnAttachedToWorld();
+            Call(c, "Awake", static x => x.Awake());
+            if (c.Destroyed || !obj.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnabledInEffect)
+        {
+            c.EnabledInEffect = true;
+            if (!c.Started && !c.InStartQueue)
+            {
+                c.InStartQueue = true;
+                _startQueue.Add(c);
+            }
+            Call(c, "OnEnable", static x => x.OnEnable());
+        }
+        else if (!c.Enabled && c.EnabledInEffect)
+        {
+            c.EnabledInEffect = false;
+            Call(c, "OnDisable", static x => x.OnDisable());
+        }
+    }
+
+    public void RunStarts()
+    {
+        var count = _startQueue.Count;
+        var write = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _startQueue[i];
+            c.InStartQueue = false;
+            if (c.Destroyed || c.Started || !c.IsActiveAndEnabled || !c.GameObject.IsLive) continue;
+            c.Started = true;
+            Call(c, "Start", static x => x.Start());
+        }
+        for (var i = count; i < _startQueue.Count; i++) _startQueue[write++] = _startQueue[i];
+        _startQueue.RemoveRange(write, _startQueue.Count - write);
+    }
+
+    public void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started || !c.EnabledInEffect || c.Destroyed) continue;
+            try { c.Update(); }
+            catch (Exception e) { _world.ReportError(c, "Update", e); }
+        }
+    }
+
+    public void Call(Component c, string step, Action<Component> action)
+    {
+        try { action(c); }
+        catch (Exception e) { _world.ReportError(c, step, e); }
+    }
+
+    /// <summary>Runs a step on every live enabled component (the list is copied: steps may add or destroy).</summary>
+    public void ForEachLive(Action<Component> action, string step)
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (c.EnabledInEffect && !c.Destroyed) Call(c, step, action);
+        }
+    }
+
+    // ---- destroy ----
+
+    public void Destroy(object target, float delaySeconds)
+    {
+        if (delaySeconds > 0f) _delayedDestroys.Add((target, _world.Time.TimeSinceStart + delaySeconds));
+        else _destroyQueue.Add(target);
+    }
+
+    /// <summary>Due delayed destroys join the queue, then every queued destroy takes effect.</summary>
+    public void ApplyDestroys()
+    {
+        var now = _world.Time.TimeSinceStart;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Due > now) continue;
+            _destroyQueue.Add(_delayedDestroys[i].Target);
+            _delayedDestroys.RemoveAt(i);
+        }
+        // Destroy steps may queue more destroys; those happen in this pass too.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject o: DestroyNow(o); break;
+                case Component c: DestroyComponentNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>True once after anything was destroyed; the caller then compacts its lists.</summary>
+    public bool TakeAnyDestroyed()
+    {
+        if (!_anyDestroyed) return false;
+        _anyDestroyed = false;
+        _components.RemoveAll(static c => c.Destroyed);
+        return true;
+    }
+
+    public void DestroyScene(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray()) DestroyNow(root);
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        DisableTree(obj);
+        DestroyTree(obj);
+        var parent = obj.Transform.Parent;
+        if (parent != null) parent.DetachChild(obj.Transform);
+        else obj.Scene?.RemoveRoot(obj);
+        _anyDestroyed = true;
+    }
+
+    private void DisableTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (!c.EnabledInEffect) continue;
+            c.EnabledInEffect = false;
+            Call(c, "OnDisable", static x => x.OnDisable());
+        }
+        foreach (var child in obj.Transform.Children) DisableTree(child.GameObject);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        _world.Routines.StopOwnedByObject(obj);
+        foreach (var c in obj.Components) FinishComponent(c);
+        foreach (var child in obj.Transform.Children) DestroyTree(child.GameObject);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed || c.IsDestroyed) return;
+        if (c.EnabledInEffect)
+        {
+            c.EnabledInEffect = false;
+            Call(c, "OnDisable", static x => x.OnDisable());
+        }
+        _world.Routines.StopOwnedBy(c);
+        FinishComponent(c);
+        c.GameObject.RemoveComponent(c);
+        _anyDestroyed = true;
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        c.Destroyed = true;
+        if (!c.Awoken) return;
+        Call(c, "OnDestroy", static x => x.OnDestroy());
+        c.OnDetachedFromWorld();
+    }
+}

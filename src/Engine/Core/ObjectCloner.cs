@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace CopperLark.Engine.Core;
+
+/// <summary>
+/// Copies a subtree: references into it are remapped to the copy, references to anything else
+/// are kept, and the copy's root is named with "(Clone)". The copy wakes once it is complete.
+/// </summary>
+internal sealed class ObjectCloner
+{
+    private readonly World _world;
+    private readonly ComponentLifecycle _lifecycle;
+
+    public ObjectCloner(World world, ComponentLifecycle lifecycle)
+    {
+        _world = world;
+        _lifecycle = lifecycle;
+    }
+
+    public SceneObject Instantiate(SceneObject original, Vector3? position, Vector3? eulerAngles, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{original.Name}'.", nameof(original));
+        var map = new CloneMap();
+        var cloned = new List<Component>();
+        SceneObject copy;
+        using (_lifecycle.SuspendSync())
+        {
+            copy = CloneTree(original, map, cloned);
+            copy.Name = original.Name + "(Clone)";
+            foreach (var c in cloned) CloneRemapper.RemapFields(c, map);
+            foreach (var c in cloned) c.OnCloned(map);
+            if (parent != null)
+            {
+                copy.Transform.SetParent(parent, worldPositionStays: false);
+            }
+            else
+            {
+                var scene = _world.CreationScene;
+                copy.SetSceneRecursive(scene, false);
+                scene.AddRoot(copy);
+            }
+            if (position is { } p) copy.Transform.Position = p;
+            if (eulerAngles is { } e) copy.Transform.EulerAngles = e;
+        }
+        copy.RefreshActiveInHierarchy();
+        return copy;
+    }
+
+    public static int IndexOfComponent(SceneObject obj, Component c)
+    {
+        for (var i = 0; i < obj.Components.Count; i++)
+        {
+            if (ReferenceEquals(obj.Components[i], c)) return i;
+        }
+        throw new ArgumentException("The component is not on its object.");
+    }
+
+    private SceneObject CloneTree(SceneObject source, CloneMap map, List<Component> cloned)
+    {
+        var copy = SceneObject.CreateForClone(_world, source.Name, isTemplate: false);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActiveSilently(source.ActiveSelf);
+        copy.Transform.CopyLocalsFrom(source.Transform);
+        map.Add(source, copy);
+        map.Add(source.Transform, copy.Transform);
+        foreach (var c in source.Components)
+        {
+            if (c.Destroyed) continue;
+            var cc = c.CloneUnattached();
+            copy.AttachSilently(cc);
+            map.Add(c, cc);
+            cloned.Add(cc);
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            var childCopy = CloneTree(child.GameObject, map, cloned);
+            childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
+        }
+        return copy;
+    }
+}

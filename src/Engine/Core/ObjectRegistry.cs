@@ -1,0 +1,122 @@
+namespace CopperLark.Engine.Core;
+
+/// <summary>
+/// Every scene object of a world in creation order, with the tag index and the lookups by name,
+/// path, tag and component type. Destroyed objects leave at the end of the frame they died in.
+/// </summary>
+internal sealed class ObjectRegistry
+{
+    private static readonly List<SceneObject> NoObjects = new();
+
+    private readonly List<SceneObject> _objects = new();
+    // Tagged objects by tag, in creation order (ids grow with creation); "Untagged" is not indexed.
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private int _nextObjectId = 1;
+
+    public IReadOnlyList<SceneObject> All => _objects;
+
+    public int NextObjectId() => _nextObjectId++;
+
+    public void Add(SceneObject obj) => _objects.Add(obj);
+
+    /// <summary>The first active live object with this name; "Parent/Child" paths are allowed.</summary>
+    public SceneObject? Find(string name)
+    {
+        var slash = name.IndexOf('/');
+        var head = slash < 0 ? name : name[..slash];
+        foreach (var o in _objects)
+        {
+            if (o.Name != head || !o.IsLive) continue;
+            if (slash < 0)
+            {
+                if (o.ActiveInHierarchy) return o;
+                continue;
+            }
+            var t = o.Transform.Find(name[(slash + 1)..]);
+            if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in Tagged(tag))
+        {
+            if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    public SceneObject[] FindObjectsWithTag(string tag)
+    {
+        var count = 0;
+        var candidates = Tagged(tag);
+        foreach (var o in candidates)
+        {
+            if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) count++;
+        }
+        if (count == 0) return Array.Empty<SceneObject>();
+        var found = new SceneObject[count];
+        var i = 0;
+        foreach (var o in candidates)
+        {
+            if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) found[i++] = o;
+        }
+        return found;
+    }
+
+    private List<SceneObject> Tagged(string tag)
+    {
+        if (tag == SceneObject.Untagged) return _objects;
+        return _byTag.TryGetValue(tag, out var list) ? list : NoObjects;
+    }
+
+    public void OnTagChanged(SceneObject obj, string oldTag)
+    {
+        if (oldTag != SceneObject.Untagged && _byTag.TryGetValue(oldTag, out var old)) old.Remove(obj);
+        if (obj.Tag == SceneObject.Untagged || obj.IsDestroyed) return;
+        if (!_byTag.TryGetValue(obj.Tag, out var list)) _byTag[obj.Tag] = list = new List<SceneObject>();
+        // Keep creation order: ids grow with creation.
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Id > obj.Id) at--;
+        list.Insert(at, obj);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in LiveComponents(includeInactive))
+        {
+            if (c is T t) return t;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in LiveComponents(includeInactive))
+        {
+            if (c is T t) list.Add(t);
+        }
+        return list;
+    }
+
+    private IEnumerable<Component> LiveComponents(bool includeInactive)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsLive || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            foreach (var c in o.Components)
+            {
+                if (!c.Destroyed && (includeInactive || c.Enabled)) yield return c;
+            }
+        }
+    }
+
+    /// <summary>Drops destroyed objects from the list and the tag index.</summary>
+    public void Compact()
+    {
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
+    }
+}
