@@ -68,7 +68,7 @@ public sealed class DesktopHost : GameHost
         }
 
         _dataLock = StartChecks.LockDataFolder(_options.DataDirectory);
-        _logFile = new LogFileSink(_options.DataDirectory, _console);
+        _logFile = new LogFileSink(_options.DataDirectory, _console, _options.Verbose);
         World world;
         try
         {
@@ -105,23 +105,33 @@ public sealed class DesktopHost : GameHost
 
     protected override void OnLogLine(LogLevel level, string line) => _logFile?.Write(level, line);
 
-    /// <summary>Runs until the end; 0 when all went well, 1 when something failed (logged).</summary>
+    /// <summary>
+    /// Runs until the end; 0 when all went well, 1 when something failed (logged). No display to
+    /// open the window on is a <see cref="UsageException"/>.
+    /// </summary>
     public int Run()
     {
         var world = World;
         var exitCode = 0;
-        GameWindow? window = null;
+        GameWindow? window;
+        try
+        {
+            window = new GameWindow(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, world.Input.ScreenSize, world.Log.Warning);
+        }
+        catch (NoDisplayException e)
+        {
+            _logFile?.WriteToFile(LogLevel.Error, e.Message);
+            throw new UsageException(e.Message);
+        }
         SceneRenderer? renderer = null;
         DesktopAudio? audio = null;
         try
         {
-            var logical = world.Input.ScreenSize;
-            window = new GameWindow(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, logical);
             var atlas = new TextureAtlas(world.Log);
             renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log), new FrozenLook(TextureAtlas.PageSize));
             audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
             var input = new DesktopInput();
-            world.Log.Info($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
+            world.Log.Notice($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
                 + (_options.FixedStep ? ", fixed step" : "") + (_options.Locale != null ? $", locale {_options.Locale}" : "")
                 + (Script != null ? $", script {_options.ScriptPath}" : ""));
             if (_options.Scene != null) GameComposition.PrepareDirectOpen(world);
@@ -170,8 +180,8 @@ public sealed class DesktopHost : GameHost
             world.Quit();
             audio?.Dispose();
             renderer?.Dispose();
-            window?.Dispose();
-            world.Log.Info($"Copper Lark closed after {world.Time.FrameCount} frames.");
+            window.Dispose();
+            world.Log.Notice($"Copper Lark closed after {world.Time.FrameCount} frames.");
         }
         return exitCode;
     }
@@ -194,7 +204,7 @@ public sealed class DesktopHost : GameHost
         try
         {
             var ok = Raylib.ExportImage(image, full);
-            if (ok) world.Log.Info($"Screenshot of frame {world.Time.FrameCount}: {full}");
+            if (ok) world.Log.Notice($"Screenshot of frame {world.Time.FrameCount}: {full}");
             else world.Log.Error($"Could not write the screenshot {full}.");
             return ok;
         }

@@ -3,7 +3,12 @@ namespace CopperLark.Engine.Diagnostics;
 /// <summary>Severity of a diagnostic line.</summary>
 public enum LogLevel
 {
+    /// <summary>Detail: kept in the log file, shown on a console only when asked for.</summary>
     Info,
+
+    /// <summary>A milestone worth seeing on a console: the start, a scene change, the end.</summary>
+    Notice,
+
     Warning,
     Error,
 }
@@ -44,6 +49,8 @@ public sealed class EngineLog
     }
 
     public void Info(string line) => Write(LogLevel.Info, line);
+
+    public void Notice(string line) => Write(LogLevel.Notice, line);
 
     public void Warning(string line) => Write(LogLevel.Warning, line);
 

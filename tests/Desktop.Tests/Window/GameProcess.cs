@@ -44,6 +44,7 @@ public static class GameProcess
         foreach (var (name, value) in environment) start.Environment[name] = value;
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.StandardInput.Close();
