@@ -113,7 +113,7 @@ public sealed class DesktopHost : GameHost
     {
         var world = World;
         var exitCode = 0;
-        GameWindow? window;
+        GameWindow window;
         try
         {
             window = new GameWindow(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, world.Input.ScreenSize, world.Log.Warning);
