@@ -22,7 +22,7 @@ public static class WindowBenchmark
     {
         var (warmUp, measured) = args.Contains(Smoke.Flag) ? (5, 20) : (120, 600);
         using var display = new XvfbDisplay();
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
+        display.UseInThisProcess();
         var data = Directory.CreateTempSubdirectory("copperlark-bench-").FullName;
         EngineStatics.ResetAll();
         using var world = new World(new WorldOptions { DataDirectory = data });

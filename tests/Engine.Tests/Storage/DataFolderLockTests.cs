@@ -28,8 +28,9 @@ public sealed class DataFolderLockTests : IDisposable
     public void A_lock_file_left_by_a_killed_process_does_not_block()
     {
         var path = _dir.File(DataFolderLock.FileName);
-        // flock(1) holds the same kind of lock as the game; it is killed while holding it.
-        using var holder = Process.Start(new ProcessStartInfo("flock", ["--exclusive", path, "sleep", "60"]) { UseShellExecute = false })!;
+        // flock(1) holds the same kind of lock as the game; it is killed while holding it. Without
+        // a fork, the killed process is the only holder (a forked "sleep" would outlive the wait).
+        using var holder = Process.Start(new ProcessStartInfo("flock", ["--exclusive", "--no-fork", path, "sleep", "60"]) { UseShellExecute = false })!;
         try
         {
             var deadline = DateTime.UtcNow.AddSeconds(10);
