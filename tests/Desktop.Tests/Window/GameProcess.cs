@@ -23,9 +23,14 @@ public static class GameProcess
         return path;
     }
 
-    public static Result Run(string? display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
+    public static Result Run(string? display, params string[] args) => RunAt(GamePath(), display, new Dictionary<string, string>(), args);
 
-    public static Result Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static Result Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) => RunAt(GamePath(), display, environment, args);
+
+    /// <summary>Runs the game assembly at <paramref name="gamePath"/> (a copy of the build, say).</summary>
+    public static Result RunAt(string gamePath, string? display, params string[] args) => RunAt(gamePath, display, new Dictionary<string, string>(), args);
+
+    public static Result RunAt(string gamePath, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -34,11 +39,12 @@ public static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(GamePath());
+        start.ArgumentList.Add(gamePath);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.StandardInput.Close();
