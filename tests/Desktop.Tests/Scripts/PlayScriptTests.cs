@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CopperLark.Testing;
 
 namespace CopperLark.Desktop.Tests.Scripts;
 
@@ -14,12 +15,10 @@ public sealed class PlayScriptTests : IDisposable
 
     public PlayScriptTests()
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "CopperLark.slnx"))) root = root.Parent;
-        if (root == null) throw new InvalidOperationException("The test does not run inside the repository.");
+        var root = BuiltProgram.RepositoryRoot;
         Directory.CreateDirectory(Path.Combine(_repo, "scripts"));
         foreach (var script in new[] { "play", "setup" })
-            File.Copy(Path.Combine(root.FullName, "scripts", script), Path.Combine(_repo, "scripts", script));
+            File.Copy(Path.Combine(root, "scripts", script), Path.Combine(_repo, "scripts", script));
         Directory.CreateDirectory(Path.Combine(_repo, "src", "Desktop"));
         File.WriteAllText(Path.Combine(_repo, "src", "Desktop", "Desktop.csproj"), """
             <Project Sdk="Microsoft.NET.Sdk">

@@ -18,10 +18,10 @@ public sealed class DataFolderTests(XvfbDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private GameProcess.Result RunLogo(params string[] more) =>
+    private ProcessResult RunLogo(params string[] more) =>
         GameProcess.Run(display.Display, ["--data-dir", DataDir, "--fixed-step", "--scene", "Logo", "--frames", "5", .. more]);
 
-    private static void AssertOneLine(GameProcess.Result run, string start)
+    private static void AssertOneLine(ProcessResult run, string start)
     {
         Assert.Equal(2, run.ExitCode);
         Assert.StartsWith(start, run.Stderr, StringComparison.Ordinal);
@@ -76,7 +76,7 @@ public sealed class DataFolderTests(XvfbDisplay display) : IDisposable
         Directory.CreateDirectory(DataDir);
         const string progress = "{\"version\":1,\"values\":{\"SaveGame\":{\"string\":\"{\\\"money\\\":90000}\"}}}";
         File.WriteAllText(SettingsPath, progress);
-        GameProcess.Result run;
+        ProcessResult run;
         // Another program holds the file exclusively, so this game cannot read it.
         using (new FileStream(SettingsPath, FileMode.Open, FileAccess.Read, FileShare.None)) run = RunLogo();
 
