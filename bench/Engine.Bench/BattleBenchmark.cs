@@ -9,9 +9,12 @@ namespace CopperLark.Engine.Bench;
 
 /// <summary>
 /// Whole levels of "Battle 1" played headless at a fixed 1/60 s: a party of six against the
-/// largest rooms of the level table (3, 4 and 4 ordinary enemies, no boss). Reports simulated
-/// seconds per wall-clock second and the bytes allocated per frame, on average and how many
-/// frames allocated nothing at all (the others spawn, hit, die, slide or play a sound).
+/// largest rooms of the level table (no boss). A level runs until the battle manager decides it
+/// (its state turns to waiting for the result); victory when a hero still stands. Reports frames
+/// simulated, levels won, simulated seconds per wall-clock second and the bytes allocated per
+/// frame, on average and how many frames allocated nothing at all (the others spawn, hit, die,
+/// slide or play a sound). Fails when it simulated nothing or a level did not end.
+/// <c>--smoke</c> plays one level without warm-up, to show that the benchmark does real work.
 /// </summary>
 internal static class BattleBenchmark
 {
@@ -21,7 +24,9 @@ internal static class BattleBenchmark
 
     public static int Run(string[] args)
     {
-        var levels = args.Length > 0 ? int.Parse(args[0]) : 5;
+        var smoke = args.Contains(Smoke.Flag);
+        args = args.Where(a => a != Smoke.Flag).ToArray();
+        var levels = smoke ? 1 : args.Length > 0 ? int.Parse(args[0]) : 5;
         var tables = BalanceTables.LoadDefault();
         var level = LargestLevel(tables);
         var row = BalanceLookups.SpawnerLevelRow(tables.Levels, level);
@@ -29,10 +34,11 @@ internal static class BattleBenchmark
 
         // Warm-up: puppets, pictures and sounds are made once per process, and the JIT needs a
         // few thousand frames to settle on its optimised code.
-        for (var i = 0; i < WarmUpLevels; i++) Play(level, 100 + i);
+        for (var i = 0; i < (smoke ? 0 : WarmUpLevels); i++) Play(level, 100 + i);
         Console.WriteLine("seed  result   frames  sim s   wall ms  sim s/wall s  bytes/frame  quiet frames");
         double simTotal = 0, wallTotal = 0, bytesTotal = 0;
-        long framesTotal = 0;
+        long framesTotal = 0, quietTotal = 0;
+        int won = 0, unfinished = 0;
         for (var seed = 1; seed <= levels; seed++)
         {
             var r = Play(level, seed);
@@ -40,9 +46,19 @@ internal static class BattleBenchmark
             wallTotal += r.Wall.TotalSeconds;
             bytesTotal += r.Bytes;
             framesTotal += r.Frames;
-            Console.WriteLine($"{seed,4}  {r.Result,-7} {r.Frames,7}  {r.SimSeconds,6:F1}  {r.Wall.TotalMilliseconds,8:F1}  {r.SimSeconds / r.Wall.TotalSeconds,12:F0}  {(double)r.Bytes / r.Frames,11:F0}  {100.0 * r.QuietFrames / r.Frames,11:F1}%");
+            quietTotal += r.QuietFrames;
+            if (r.Result == "victory") won++;
+            if (r.Result == "timeout" || r.Frames == 0) unfinished++;
+            var frames = Math.Max(r.Frames, 1);
+            Console.WriteLine($"{seed,4}  {r.Result,-7} {r.Frames,7}  {r.SimSeconds,6:F1}  {r.Wall.TotalMilliseconds,8:F1}  {r.SimSeconds / r.Wall.TotalSeconds,12:F0}  {(double)r.Bytes / frames,11:F0}  {100.0 * r.QuietFrames / frames,11:F1}%");
         }
-        Console.WriteLine($"all   {simTotal / wallTotal:F0} simulated seconds per wall-clock second, {bytesTotal / framesTotal:F0} bytes per frame");
+        Console.WriteLine($"frames simulated: {framesTotal}; levels won: {won} of {levels}");
+        if (framesTotal == 0 || unfinished > 0)
+        {
+            Console.Error.WriteLine($"battle benchmark failed: {framesTotal} frames simulated, {unfinished} of {levels} levels did not end");
+            return 1;
+        }
+        Console.WriteLine($"all   {simTotal / wallTotal:F0} simulated seconds per wall-clock second, {bytesTotal / framesTotal:F0} bytes per frame, {100.0 * quietTotal / framesTotal:F1}% of frames allocate nothing");
         return 0;
     }
 
@@ -79,7 +95,6 @@ internal static class BattleBenchmark
         host.LoadScene(BattleContent.SceneName);
         host.Step();
         var manager = host.World.Find("GameManager")!.GetComponent<GameManager>()!;
-        var popUp = manager.PopUpButton!;
 
         GC.Collect();
         var start = host.World.Time.TimeSinceStart;
@@ -87,7 +102,7 @@ internal static class BattleBenchmark
         var quiet = 0;
         var frames = 0;
         var clock = Stopwatch.StartNew();
-        while (!popUp.GameObject.ActiveSelf && frames < MaxFrames)
+        while (manager.gameState != GameManager.State.Wait && frames < MaxFrames)
         {
             var at = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
@@ -96,7 +111,8 @@ internal static class BattleBenchmark
         }
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var result = !popUp.GameObject.ActiveSelf ? "timeout" : popUp.winPopUp ? "victory" : "defeat";
+        var result = manager.gameState != GameManager.State.Wait ? "timeout"
+            : host.World.FindWithTag("Hero") != null ? "victory" : "defeat";
         return new Outcome(result, frames, host.World.Time.TimeSinceStart - start, clock.Elapsed, bytes, quiet);
     }
 }

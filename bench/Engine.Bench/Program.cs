@@ -2,19 +2,23 @@ using CopperLark.Engine.Bench;
 using CopperLark.Engine.Bench.Window;
 
 // Benchmarks by name: `headless` times frames without a window, `window` in a real window
-// (under Xvfb when there is no display), `battle` whole levels simulated headless.
+// (under Xvfb when there is no display), `battle` whole levels simulated headless, `framework`
+// the event dispatcher against a multicast delegate and a tick of many timers. Each takes
+// --smoke for a short run that shows it does real work (the tests run it).
 return args.FirstOrDefault() switch
 {
     "headless" => HeadlessBenchmark.Run(args[1..]),
-    "window" => WindowBenchmark.Run(),
+    "window" => WindowBenchmark.Run(args[1..]),
     "battle" => BattleBenchmark.Run(args[1..]),
+    "framework" => FrameworkBenchmark.Run(args[1..]),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Engine.Bench headless [object counts...]");
-    Console.Error.WriteLine("       Engine.Bench window");
-    Console.Error.WriteLine("       Engine.Bench battle [levels]");
+    Console.Error.WriteLine("usage: Engine.Bench headless [--smoke] [object counts...]");
+    Console.Error.WriteLine("       Engine.Bench window [--smoke]");
+    Console.Error.WriteLine("       Engine.Bench battle [--smoke] [levels]");
+    Console.Error.WriteLine("       Engine.Bench framework [--smoke]");
     return 2;
 }

@@ -1,4 +1,5 @@
 using CopperLark.Content.Scenes;
+using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game;
@@ -22,7 +23,9 @@ public static class GameComposition
         ArgumentNullException.ThrowIfNull(world);
         GameServices.Register(world);
         BattleContent.Register(world);
+        Tavern.TavernContent.Register(world);
         StartupContent.Register(world);
+        DialogContent.Register(world);
     }
 
     /// <summary>A headless host with the whole game composed; <see cref="HeadlessOptions.Setup"/> runs after the composition.</summary>

@@ -27,12 +27,12 @@ public static class Program
         try
         {
             host.Prepare();
+            return host.Run();
         }
         catch (UsageException e)
         {
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        return host.Run();
     }
 }

@@ -59,6 +59,20 @@ public sealed partial class XvfbDisplay : IDisposable
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    /// <summary>
+    /// Makes this display the one a window opened in this very process uses. The native window
+    /// library reads the C environment, which <see cref="Environment.SetEnvironmentVariable(string, string)"/>
+    /// does not change, so both are set.
+    /// </summary>
+    public void UseInThisProcess()
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", Display);
+        if (SetEnv("DISPLAY", Display, 1) != 0) throw new InvalidOperationException($"Could not set DISPLAY={Display} for this process.");
+    }
+
     public void Dispose()
     {
         if (_server == null) return;

@@ -13,17 +13,16 @@ namespace CopperLark.Engine.Bench.Window;
 /// <summary>
 /// Frame time of a busy battle-like frame in the real window at 1280×720, next to bare Raylib
 /// drawing the same number of quads and texts from one texture, and an empty frame. Frames run
-/// unthrottled; a frame is world step + draw + buffer swap.
+/// unthrottled; a frame is world step + draw + buffer swap. Fails when the scene drew nothing.
+/// <c>--smoke</c> measures a few frames only.
 /// </summary>
 public static class WindowBenchmark
 {
-    private const int WarmUp = 120;
-    private const int Measured = 600;
-
-    public static int Run()
+    public static int Run(string[] args)
     {
+        var (warmUp, measured) = args.Contains(Smoke.Flag) ? (5, 20) : (120, 600);
         using var display = new XvfbDisplay();
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
+        display.UseInThisProcess();
         var data = Directory.CreateTempSubdirectory("copperlark-bench-").FullName;
         EngineStatics.ResetAll();
         using var world = new World(new WorldOptions { DataDirectory = data });
@@ -37,10 +36,10 @@ public static class WindowBenchmark
         var fonts = new FontLibrary(atlas, world.Log);
         using var renderer = new SceneRenderer(atlas, fonts, new FrozenLook(TextureAtlas.PageSize));
 
-        var times = new double[Measured];
-        var steps = new double[Measured];
+        var times = new double[measured];
+        var steps = new double[measured];
         long wholeBytes = 0, drawBytes = 0;
-        for (var f = 0; f < WarmUp + Measured; f++)
+        for (var f = 0; f < warmUp + measured; f++)
         {
             var start = Stopwatch.GetTimestamp();
             var a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -52,18 +51,23 @@ public static class WindowBenchmark
             var a2 = GC.GetAllocatedBytesForCurrentThread();
             Raylib.EndDrawing();
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (f < WarmUp) continue;
-            times[f - WarmUp] = elapsed;
-            steps[f - WarmUp] = stepped;
+            if (f < warmUp) continue;
+            times[f - warmUp] = elapsed;
+            steps[f - warmUp] = stepped;
             wholeBytes += a2 - a0;
             drawBytes += a2 - a1;
         }
         var switches = renderer.TextureSwitches;
-        var baseline = Baseline(atlas.FirstTextureId, fonts.FontPath);
-        var empty = Empty();
+        if (atlas.PictureCount == 0 || switches == 0)
+        {
+            Console.Error.WriteLine($"window benchmark failed: the scene drew {atlas.PictureCount} pictures with {switches} texture changes");
+            return 1;
+        }
+        var baseline = Baseline(atlas.FirstTextureId, fonts.FontPath, warmUp, measured);
+        var empty = Empty(warmUp, measured);
         Directory.Delete(data, recursive: true);
 
-        Console.WriteLine($"Window frame benchmark: 1280x720, {Measured} frames after {WarmUp} warm-up, unthrottled, display {display.Display}");
+        Console.WriteLine($"Window frame benchmark: 1280x720, {measured} frames after {warmUp} warm-up, unthrottled, display {display.Display}");
         Console.WriteLine($"  scene: background, {BusyBattleScene.Sprites} sprites, {BusyBattleScene.Shapes} shapes, {BusyBattleScene.Texts} texts, {BusyBattleScene.Puppets} puppets; atlas pages {atlas.PageCount}, pictures {atlas.PictureCount}");
         Console.WriteLine();
         Console.WriteLine("                                   median      p95");
@@ -73,7 +77,8 @@ public static class WindowBenchmark
         Row("empty frame", empty);
         Console.WriteLine();
         Console.WriteLine($"  draw calls started by texture changes per frame: {switches}");
-        Console.WriteLine($"  allocated per frame, steady state: {wholeBytes / (double)Measured:F1} B whole frame, {drawBytes / (double)Measured:F1} B in the renderer");
+        Console.WriteLine($"  allocated per frame, steady state: {wholeBytes / (double)measured:F1} B whole frame, {drawBytes / (double)measured:F1} B in the renderer");
+        Console.WriteLine($"frames drawn: {measured} measured after {warmUp} warm-up");
         return 0;
     }
 
@@ -87,14 +92,14 @@ public static class WindowBenchmark
     private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     /// <summary>The same primitive count drawn with Raylib's own calls from one texture: 101 quads and 30 texts.</summary>
-    private static double[] Baseline(uint textureId, string? fontPath)
+    private static double[] Baseline(uint textureId, string? fontPath, int warmUp, int measured)
     {
         var texture = new Texture2D { Id = textureId, Width = TextureAtlas.PageSize, Height = TextureAtlas.PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var font = fontPath != null ? Raylib.LoadFontEx(fontPath, 32, null!, 0) : Raylib.GetFontDefault();
         var labels = new string[BusyBattleScene.Texts];
         for (var i = 0; i < labels.Length; i++) labels[i] = $"Hero {i} 1{i}0 HP";
-        var times = new double[Measured];
-        for (var f = 0; f < WarmUp + Measured; f++)
+        var times = new double[measured];
+        for (var f = 0; f < warmUp + measured; f++)
         {
             var start = Stopwatch.GetTimestamp();
             var t = f / 60f;
@@ -110,22 +115,22 @@ public static class WindowBenchmark
             for (var i = 0; i < labels.Length; i++)
                 Raylib.DrawTextEx(font, labels[i], new Vector2(20 + i % 5 * 250, 40 + i / 5 * 110), 24, 0, Raylib_cs.Color.RayWhite);
             Raylib.EndDrawing();
-            if (f >= WarmUp) times[f - WarmUp] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (f >= warmUp) times[f - warmUp] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         if (fontPath != null) Raylib.UnloadFont(font);
         return times;
     }
 
-    private static double[] Empty()
+    private static double[] Empty(int warmUp, int measured)
     {
-        var times = new double[Measured];
-        for (var f = 0; f < WarmUp + Measured; f++)
+        var times = new double[measured];
+        for (var f = 0; f < warmUp + measured; f++)
         {
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.EndDrawing();
-            if (f >= WarmUp) times[f - WarmUp] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (f >= warmUp) times[f - warmUp] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         return times;
     }

@@ -43,6 +43,9 @@ public sealed class CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The console shows every log line, not only notices, warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The last frame anything asked for (frames to run, screenshots); null when open-ended.</summary>
     public int? LastFrame
     {

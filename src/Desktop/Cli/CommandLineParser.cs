@@ -1,16 +1,14 @@
 using System.Globalization;
 using CopperLark.Engine.Core;
+using CopperLark.Engine.Scripting;
 
 namespace CopperLark.Desktop.Cli;
 
 /// <summary>Reads the program's options. Any mistake is a <see cref="UsageException"/> with one line of explanation.</summary>
 public static class CommandLineParser
 {
-    public const int MinWindowWidth = 320;
-    public const int MinWindowHeight = 180;
-
     public const string Usage =
-        """
+        $"""
         Usage: CopperLark [options]
 
           --data-dir DIR        settings, saves and copperlark.log live here (created if absent)
@@ -24,16 +22,20 @@ public static class CommandLineParser
           --script FILE         play timed input from FILE (see below)
           --scene NAME          open this scene instead of the title screen
           --locale en|ru        language of the game
-          --windowed WxH        window size (default 1280x720)
+          --windowed WxH        window size (default 1280x720), kept between 640x360 and the screen
           --fullscreen          start full screen (F11 or Alt+Enter toggles)
           --config KEY=VALUE    override a configuration value, e.g. App:PackageIdentifier=com.x.y
                                 (repeatable; also from variables named COPPERLARK_Section__Key)
+          --verbose             the console shows every log line (copperlark.log always has them all;
+                                without it the console shows the start, scene changes, warnings, errors)
           --help                show this help
 
         Script lines (# starts a comment; coordinates are 1280x720 pixels from the top left):
           AT tap X Y | AT press X Y | AT move X Y | AT release | AT drag X1 Y1 X2 Y2 SECONDS
           AT key NAME | AT text "words" | AT quit
-        where AT is seconds since start (1.5) or a frame number (@90).
+        where AT is seconds since start (1.5) or a frame number (@90). Key names, any letter case:
+          {ScriptKeyNames.Named},
+          {ScriptKeyNames.Characters}
 
         """;
 
@@ -54,6 +56,7 @@ public static class CommandLineParser
         int width = CommandLineOptions.DefaultWidth, height = CommandLineOptions.DefaultHeight;
         var fullscreen = false;
         var help = false;
+        var verbose = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -114,6 +117,9 @@ public static class CommandLineParser
                 case "--fullscreen":
                     fullscreen = true;
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
                 default:
                     throw new UsageException($"unknown option '{arg}' (try --help)");
             }
@@ -138,6 +144,7 @@ public static class CommandLineParser
             WindowWidth = width,
             WindowHeight = height,
             Fullscreen = fullscreen,
+            Verbose = verbose,
         };
     }
 
@@ -172,7 +179,8 @@ public static class CommandLineParser
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            if (w < MinWindowWidth || h < MinWindowHeight) throw new UsageException($"--windowed must be at least {MinWindowWidth}x{MinWindowHeight}, not {text}");
+            // The window keeps the size between its minimum and the screen; it says so when it does.
+            if (w < 1 || h < 1) throw new UsageException($"--windowed needs a size above 0x0, not {text}");
             return (w, h);
         }
         throw new UsageException($"--windowed needs WIDTHxHEIGHT like 1280x720, not '{text}'");

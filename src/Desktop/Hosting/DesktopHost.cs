@@ -9,7 +9,9 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Hosting;
 using CopperLark.Engine.Scripting;
+using CopperLark.Engine.Storage;
 using CopperLark.Engine.Timing;
+using CopperLark.Game.Data;
 using Raylib_cs;
 
 namespace CopperLark.Desktop.Hosting;
@@ -29,6 +31,7 @@ public sealed class DesktopHost : GameHost
     private readonly CommandLineOptions _options;
     private readonly TextWriter? _console;
     private LogFileSink? _logFile;
+    private DataFolderLock? _dataLock;
     private string _scene = GameComposition.StartScene;
 
     public DesktopHost(CommandLineOptions options, TextWriter? console = null)
@@ -64,7 +67,8 @@ public sealed class DesktopHost : GameHost
             throw new UsageException(e.Message);
         }
 
-        _logFile = new LogFileSink(_options.DataDirectory, _console);
+        _dataLock = StartChecks.LockDataFolder(_options.DataDirectory);
+        _logFile = new LogFileSink(_options.DataDirectory, _console, _options.Verbose);
         World world;
         try
         {
@@ -74,11 +78,21 @@ public sealed class DesktopHost : GameHost
                 Seed = _options.Seed,
                 Clock = _options.ClockStartUtc is { } start ? new ManualDeviceClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null,
                 ConfigurationOverrides = _options.Configuration,
-            }, GameComposition.Compose);
+            }, w =>
+            {
+                StartChecks.CheckSettings(w);
+                GameComposition.Compose(w);
+            });
         }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or FileNotFoundException)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or FileNotFoundException or BalanceTableException)
         {
+            _logFile.WriteToFile(LogLevel.Error, e.Message);
             throw new UsageException(e.Message);
+        }
+        catch (UsageException e)
+        {
+            _logFile.WriteToFile(LogLevel.Error, e.Message);
+            throw;
         }
         if (_options.Locale != null && !world.Localisation.SelectLocale(_options.Locale))
             throw new UsageException($"--locale: no locale '{_options.Locale}' (known: {string.Join(", ", world.Localisation.Locales.Select(l => l.Code))})");
@@ -91,23 +105,33 @@ public sealed class DesktopHost : GameHost
 
     protected override void OnLogLine(LogLevel level, string line) => _logFile?.Write(level, line);
 
-    /// <summary>Runs until the end; 0 when all went well, 1 when something failed (logged).</summary>
+    /// <summary>
+    /// Runs until the end; 0 when all went well, 1 when something failed (logged). No display to
+    /// open the window on is a <see cref="UsageException"/>.
+    /// </summary>
     public int Run()
     {
         var world = World;
         var exitCode = 0;
-        GameWindow? window = null;
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, world.Input.ScreenSize, world.Log.Warning);
+        }
+        catch (NoDisplayException e)
+        {
+            _logFile?.WriteToFile(LogLevel.Error, e.Message);
+            throw new UsageException(e.Message);
+        }
         SceneRenderer? renderer = null;
         DesktopAudio? audio = null;
         try
         {
-            var logical = world.Input.ScreenSize;
-            window = new GameWindow(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, logical);
             var atlas = new TextureAtlas(world.Log);
             renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log), new FrozenLook(TextureAtlas.PageSize));
             audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
             var input = new DesktopInput();
-            world.Log.Info($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
+            world.Log.Notice($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
                 + (_options.FixedStep ? ", fixed step" : "") + (_options.Locale != null ? $", locale {_options.Locale}" : "")
                 + (Script != null ? $", script {_options.ScriptPath}" : ""));
             if (_options.Scene != null) GameComposition.PrepareDirectOpen(world);
@@ -156,8 +180,8 @@ public sealed class DesktopHost : GameHost
             world.Quit();
             audio?.Dispose();
             renderer?.Dispose();
-            window?.Dispose();
-            world.Log.Info($"Copper Lark closed after {world.Time.FrameCount} frames.");
+            window.Dispose();
+            world.Log.Notice($"Copper Lark closed after {world.Time.FrameCount} frames.");
         }
         return exitCode;
     }
@@ -180,7 +204,7 @@ public sealed class DesktopHost : GameHost
         try
         {
             var ok = Raylib.ExportImage(image, full);
-            if (ok) world.Log.Info($"Screenshot of frame {world.Time.FrameCount}: {full}");
+            if (ok) world.Log.Notice($"Screenshot of frame {world.Time.FrameCount}: {full}");
             else world.Log.Error($"Could not write the screenshot {full}.");
             return ok;
         }
@@ -194,5 +218,6 @@ public sealed class DesktopHost : GameHost
     {
         if (HasWorld) World.Dispose();
         _logFile?.Dispose();
+        _dataLock?.Dispose();
     }
 }

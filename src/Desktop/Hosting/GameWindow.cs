@@ -13,13 +13,32 @@ public sealed class GameWindow : IDisposable
 
     private int _targetFps = -1;
 
-    public GameWindow(int width, int height, bool fullscreen, Vector2 logicalSize)
+    /// <summary>
+    /// Opens the window at the asked size kept between the minimum and the screen; <paramref name="note"/>
+    /// gets one line when it had to be changed. No display to open it on is a <see cref="NoDisplayException"/>.
+    /// </summary>
+    public GameWindow(int width, int height, bool fullscreen, Vector2 logicalSize, Action<string>? note = null)
     {
         LogicalSize = logicalSize;
+        if (!DisplayProbe.CanOpenWindow()) throw new NoDisplayException();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
+        // Opened small and hidden: the screen's size is known only once the window system is up.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(MinWidth, MinHeight, Title);
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException();
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var screen = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var minimum = new WindowSize(MinWidth, MinHeight);
+        var asked = new WindowSize(width, height);
+        var size = WindowSize.Fit(asked, minimum, screen);
+        if (size != asked) note?.Invoke(WindowSize.Note(asked, size, minimum, screen));
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (screen.Width - size.Width) / 2), (int)origin.Y + Math.Max(0, (screen.Height - size.Height) / 2));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (closing dialogs), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleFullscreen();

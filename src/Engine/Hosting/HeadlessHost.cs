@@ -193,7 +193,7 @@ public sealed class HeadlessHost : GameHost
 
     protected override void OnLogLine(LogLevel level, string line)
     {
-        var text = level == LogLevel.Info ? line : $"[{level}] {line}";
+        var text = level is LogLevel.Info or LogLevel.Notice ? line : $"[{level}] {line}";
         lock (_logGate) _log.Add(text);
     }
 

@@ -112,7 +112,7 @@ public sealed class SceneManager
         _world.DestroySceneNow(previous);
         ActiveScene = next;
         next.IsLive = true;
-        _world.Log.Info($"Scene '{next.Name}' active.");
+        _world.Log.Notice($"Scene '{next.Name}' active.");
         foreach (var root in next.RootObjects.ToArray()) _world.SyncSubtree(root);
         SceneLoaded?.Invoke(next);
     }

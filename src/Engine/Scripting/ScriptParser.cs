@@ -108,7 +108,7 @@ public static class ScriptParser
                 break;
             case "key":
                 Expect(t, 3, source, line, "key NAME");
-                if (!TryKey(t[2], out key)) throw Error(source, line, $"unknown key '{t[2]}'");
+                if (!ScriptKeyNames.TryParse(t[2], out key)) throw Error(source, line, $"unknown key '{t[2]}' (keys: {ScriptKeyNames.Summary})");
                 kind = ScriptCommandKind.Key;
                 break;
             case "text":
@@ -125,20 +125,6 @@ public static class ScriptParser
                 throw Error(source, line, $"unknown command '{t[1]}'");
         }
         return new ScriptCommand(line, kind, seconds, frame, from, to, duration, key, text);
-    }
-
-    private static bool TryKey(string name, out Key key)
-    {
-        key = Key.None;
-        foreach (var candidate in Enum.GetValues<Key>())
-        {
-            if (candidate != Key.None && string.Equals(candidate.ToString(), name, StringComparison.OrdinalIgnoreCase))
-            {
-                key = candidate;
-                return true;
-            }
-        }
-        return false;
     }
 
     private static void Expect(string[] t, int count, string source, int line, string form)

@@ -33,6 +33,7 @@ public sealed class StoredSettings
     private readonly EngineLog _log;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
+    private bool _refusalLogged;
 
     /// <summary>Runs with the temporary file's path between writing it and renaming it over the old file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
@@ -48,6 +49,13 @@ public sealed class StoredSettings
     }
 
     public string FilePath => _filePath;
+
+    /// <summary>
+    /// Why the file on disk is never written in this run, or null: it exists but could not be read,
+    /// it comes from a newer version of the game, or it is damaged and could not be kept aside.
+    /// Values can still be set in memory; <see cref="Save"/> refuses. A host may stop on it.
+    /// </summary>
+    public string? Refusal { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -107,23 +115,31 @@ public sealed class StoredSettings
     }
 
     /// <summary>
-    /// Writes the values to disk if anything changed since the last save. An I/O failure is logged
-    /// and the changes stay pending, so a later call retries.
+    /// Writes the values to disk if anything changed since the last save; true when the file holds
+    /// them afterwards. An I/O failure is logged and the changes stay pending, so a later call retries.
     /// </summary>
-    public void Save()
+    public bool Save()
     {
         lock (_gate)
         {
-            if (!_dirty) return;
+            if (Refusal != null)
+            {
+                if (!_refusalLogged) _log.Error($"Settings are not saved: {Refusal}; the file is left as it is.");
+                _refusalLogged = true;
+                return false;
+            }
+            if (!_dirty) return true;
             var bytes = Serialize();
             try
             {
                 AtomicFile.Write(_filePath, bytes, BeforeReplace);
                 _dirty = false;
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _log.Error($"Settings could not be saved to '{_filePath}': {e.Message}");
+                return false;
             }
         }
     }
@@ -186,25 +202,81 @@ public sealed class StoredSettings
         byte[] bytes;
         try
         {
+            if (Directory.Exists(_filePath))
+            {
+                Refusal = $"'{_filePath}' is a folder, not a settings file";
+                return;
+            }
             if (!File.Exists(_filePath)) return;
             bytes = File.ReadAllBytes(_filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Start empty; the file stays where it is until a save replaces it.
-            _log.Error($"Settings file '{_filePath}' could not be read: {e.Message}");
+            // It may hold everything the player earned: leave it exactly as it is.
+            Refusal = $"the settings file '{_filePath}' could not be read ({e.Message})";
             return;
         }
 
+        JsonDocument document;
         try
         {
-            Parse(bytes, _entries);
+            document = JsonDocument.Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (JsonException e)
         {
-            _entries.Clear();
             MoveAside(e.Message);
+            return;
         }
+        using (document) Read(document.RootElement);
+    }
+
+    // Keeps every entry that reads; what does not is left out, with the original file kept beside.
+    private void Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            MoveAside("root is not an object");
+            return;
+        }
+
+        var problems = new List<string>();
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetDouble(out var v) || v < 1)
+        {
+            problems.Add("no format version");
+        }
+        else if (v > FormatVersion)
+        {
+            Refusal = $"the settings file '{_filePath}' was written by a newer version of the game (format {version.GetRawText()}; this one reads format {FormatVersion})";
+            return;
+        }
+
+        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add("no values object");
+        }
+        else
+        {
+            foreach (var property in values.EnumerateObject())
+            {
+                try
+                {
+                    _entries[property.Name] = ParseEntry(property.Name, property.Value);
+                }
+                catch (FormatException e)
+                {
+                    problems.Add(e.Message);
+                }
+            }
+        }
+
+        if (problems.Count == 0) return;
+        var reason = string.Join("; ", problems);
+        if (_entries.Count == 0)
+        {
+            MoveAside(reason);
+            return;
+        }
+        KeepReadableEntries(reason);
     }
 
     private void MoveAside(string reason)
@@ -217,22 +289,26 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Settings file '{_filePath}' is damaged ({reason}) and could not be moved aside ({e.Message}); starting empty.");
+            _entries.Clear();
+            Refusal = $"the settings file '{_filePath}' is damaged ({reason}) and could not be moved aside ({e.Message})";
         }
     }
 
-    private static void Parse(byte[] bytes, Dictionary<string, Entry> into)
+    private void KeepReadableEntries(string reason)
     {
-        using var document = JsonDocument.Parse(bytes);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != FormatVersion)
-            throw new FormatException("unknown format version");
-        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            throw new FormatException("no values object");
-
-        foreach (var property in values.EnumerateObject())
-            into[property.Name] = ParseEntry(property.Name, property.Value);
+        var aside = AtomicFile.DamagedName(_filePath, DateTime.UtcNow);
+        try
+        {
+            File.Copy(_filePath, aside);
+            // The next save rewrites the file with what was read.
+            _dirty = true;
+            _log.Warning($"Settings file '{_filePath}' has parts that could not be read ({reason}); they were left out, " +
+                $"the {_entries.Count} readable entries kept, and the original file copied to '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refusal = $"the settings file '{_filePath}' has parts that could not be read ({reason}) and could not be copied aside ({e.Message})";
+        }
     }
 
     private static Entry ParseEntry(string key, JsonElement element)

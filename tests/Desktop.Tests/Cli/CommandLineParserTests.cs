@@ -13,7 +13,7 @@ public sealed class CommandLineParserTests
             var o = CommandLineParser.Parse([
                 "--data-dir", "/tmp/cl", "--seed", "-7", "--fixed-step", "--frames", "90",
                 "--screenshot", "a.png", "--at-frame", "30", "--screenshot", "b.png", "--at-frame", "120",
-                "--script", script, "--scene", "Tavern", "--locale", "ru", "--windowed", "1920x1080", "--fullscreen",
+                "--script", script, "--scene", "Tavern", "--locale", "ru", "--windowed", "1920x1080", "--fullscreen", "--verbose",
             ]);
             Assert.Equal("/tmp/cl", o.DataDirectory);
             Assert.Equal(-7, o.Seed);
@@ -26,6 +26,7 @@ public sealed class CommandLineParserTests
             Assert.Equal("ru", o.Locale);
             Assert.Equal((1920, 1080), (o.WindowWidth, o.WindowHeight));
             Assert.True(o.Fullscreen);
+            Assert.True(o.Verbose);
             Assert.False(o.ShowHelp);
         }
         finally
@@ -41,8 +42,17 @@ public sealed class CommandLineParserTests
         Assert.Equal(CopperLark.Engine.Core.WorldOptions.DefaultDataDirectory(), o.DataDirectory);
         Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.LastFrame);
-        Assert.False(o.FixedStep || o.Fullscreen);
+        Assert.False(o.FixedStep || o.Fullscreen || o.Verbose);
         Assert.True(CommandLineParser.Parse(["--help"]).ShowHelp);
+    }
+
+    [Fact]
+    public void The_help_lists_the_script_key_names_and_the_console_option()
+    {
+        Assert.Contains("Key names, any letter case:", CommandLineParser.Usage);
+        Assert.Contains("letters A-Z (a), digits 0-9 (7 or Digit7)", CommandLineParser.Usage);
+        Assert.Contains("Escape (Esc), Enter (Return), Backspace", CommandLineParser.Usage);
+        Assert.Contains("--verbose", CommandLineParser.Usage);
     }
 
     [Theory]
@@ -56,7 +66,7 @@ public sealed class CommandLineParserTests
     [InlineData("--at-frame needs a whole number, not '1.5'", "--screenshot", "a.png", "--at-frame", "1.5")]
     [InlineData("--locale must be en or ru, not 'de'", "--locale", "de")]
     [InlineData("--windowed needs WIDTHxHEIGHT like 1280x720, not '1280'", "--windowed", "1280")]
-    [InlineData("--windowed must be at least 320x180, not 100x100", "--windowed", "100x100")]
+    [InlineData("--windowed needs a size above 0x0, not 0x720", "--windowed", "0x720")]
     [InlineData("--script: no such file: /nonexistent/copperlark.script", "--script", "/nonexistent/copperlark.script")]
     public void Rejects_with_one_line(string message, params string[] args)
     {

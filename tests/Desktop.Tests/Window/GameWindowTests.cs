@@ -8,6 +8,8 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
     private string DataDir => Path.Combine(_dir, "data");
 
+    private string LogPath => Path.Combine(DataDir, "copperlark.log");
+
     [Fact]
     public void The_title_screen_shows_the_tavern_wall_and_the_bright_title()
     {
@@ -71,11 +73,11 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var log = File.ReadAllLines(Path.Combine(DataDir, "copperlark.log"));
-        Assert.Contains(log, l => l.EndsWith("[Info] Scene 'Start' active.", StringComparison.Ordinal));
-        Assert.Contains(log, l => l.EndsWith("[Info] Copper Lark closed after 20 frames.", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith("[Notice] Scene 'Start' active.", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith("[Notice] Copper Lark closed after 20 frames.", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains("[Error]", StringComparison.Ordinal));
-        Assert.All(log, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[(Info|Warning|Error)\] ", l));
-        // The console got the same lines.
+        Assert.All(log, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[(Info|Notice|Warning|Error)\] ", l));
+        // The console got the notices.
         Assert.Contains("Scene 'Start' active.", run.Stdout);
     }
 
@@ -84,7 +86,7 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
     {
         var first = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--frames", "20");
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
-        Assert.Contains("Game data initialized at first time", first.Stdout);
+        Assert.Contains("Game data initialized at first time", File.ReadAllText(LogPath));
         Assert.Contains("Scene 'BattleLearn' active.", first.Stdout);
 
         var settings = File.ReadAllText(Path.Combine(DataDir, "settings.json"));
@@ -98,10 +100,24 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
         var second = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--frames", "20");
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Stderr}");
-        Assert.Contains("Game successfully loaded", second.Stdout);
-        Assert.DoesNotContain("Game data initialized at first time", second.Stdout);
+        var secondLog = File.ReadAllText(LogPath);
+        Assert.Contains("Game successfully loaded", secondLog);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(secondLog, "Game data initialized at first time"));
         // Hero 4 is still locked on a fresh record, so the tutorial tavern comes next.
         Assert.Contains("Scene 'TavernTutor' active.", second.Stdout);
+    }
+
+    [Fact]
+    public void Verbose_shows_every_log_line_on_the_console()
+    {
+        var quiet = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--frames", "20");
+        var verbose = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--frames", "20", "--verbose");
+
+        Assert.True(quiet.ExitCode == 0 && verbose.ExitCode == 0, $"exit {quiet.ExitCode}/{verbose.ExitCode}: {quiet.Stderr}{verbose.Stderr}");
+        Assert.DoesNotContain("Game data initialized at first time", quiet.Stdout);
+        Assert.DoesNotContain("[Info]", quiet.Stdout);
+        Assert.Contains("[Info] Game successfully loaded", verbose.Stdout);
+        Assert.Contains("[Notice] Copper Lark closed after 20 frames.", verbose.Stdout);
     }
 
     [Fact]
@@ -112,8 +128,11 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Contains("Scene 'Battle 1' active.", run.Stdout);
-        Assert.Contains("Starting level 0", run.Stdout);
+        Assert.Contains("Starting level 0", File.ReadAllText(LogPath));
         Assert.DoesNotContain("[Error]", run.Stdout);
+        // The console shows the milestones, warnings and errors; the detail is in the log file only.
+        Assert.DoesNotContain("[Info]", run.Stdout);
+        Assert.True(File.ReadAllLines(LogPath).Count(l => l.Contains("[Info]", StringComparison.Ordinal)) > 5);
 
         var png = PngImage.Load(shot);
         // The room counter "1/3" is light text at the top centre, over the room's sky.

@@ -45,8 +45,10 @@ public sealed class ScriptParserTests
     [InlineData("1 tap 10 y", "s:1: '10 y' is not a point")]
     [InlineData("1 tap 1281 5", "s:1: point 1281 5 is outside the 1280x720 screen")]
     [InlineData("1 drag 0 0 5 5 0", "s:1: drag needs a positive duration in seconds, not '0'")]
-    [InlineData("1 key Hyper", "s:1: unknown key 'Hyper'")]
-    [InlineData("1 key 3", "s:1: unknown key '3'")]
+    [InlineData("1 key Hyper", "s:1: unknown key 'Hyper' (keys: " + ScriptKeyNames.Summary + ")")]
+    [InlineData("1 key 10", "s:1: unknown key '10' (keys: " + ScriptKeyNames.Summary + ")")]
+    [InlineData("1 key None", "s:1: unknown key 'None' (keys: " + ScriptKeyNames.Summary + ")")]
+    [InlineData("1 key A,B", "s:1: unknown key 'A,B' (keys: " + ScriptKeyNames.Summary + ")")]
     [InlineData("1 text hello", "s:1: text needs its words in double quotes")]
     [InlineData("1 text \"open", "s:1: the quoted text is not closed")]
     [InlineData("1 quit now", "s:1: expected 'AT quit'")]
@@ -56,6 +58,30 @@ public sealed class ScriptParserTests
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(script, "s", Screen));
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("7", Key.Digit7)]
+    [InlineData("0", Key.Digit0)]
+    [InlineData("Digit7", Key.Digit7)]
+    [InlineData("a", Key.A)]
+    [InlineData("Z", Key.Z)]
+    [InlineData("esc", Key.Escape)]
+    [InlineData("Escape", Key.Escape)]
+    [InlineData("return", Key.Enter)]
+    [InlineData("SPACE", Key.Space)]
+    [InlineData("f11", Key.F11)]
+    public void Key_names_are_short_for_digits_and_letters_and_any_case(string name, Key key)
+    {
+        var c = Assert.Single(ScriptParser.Parse($"@1 key {name}", "s", Screen));
+        Assert.Equal((ScriptCommandKind.Key, key), (c.Kind, c.Key));
+    }
+
+    [Fact]
+    public void Every_key_is_named_in_the_summary()
+    {
+        foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None && k is not (>= Key.A and <= Key.Z) && k is not (>= Key.Digit0 and <= Key.Digit9)))
+            Assert.Contains(key.ToString(), ScriptKeyNames.Summary);
     }
 
     [Fact]

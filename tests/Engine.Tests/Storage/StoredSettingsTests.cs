@@ -160,7 +160,7 @@ public sealed class StoredSettingsTests : IDisposable
             Assert.Contains("new", File.ReadAllText(temp));
             throw new SimulatedCrash();
         };
-        Assert.Throws<SimulatedCrash>(settings.Save);
+        Assert.Throws<SimulatedCrash>(() => settings.Save());
 
         Assert.NotNull(tempSeen);
         Assert.Equal(oldBytes, File.ReadAllBytes(SettingsPath));
@@ -178,7 +178,6 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":1}")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"version\":1}")]
-    [InlineData("{\"version\":2,\"values\":{}}")]
     [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":1.5}}}")]
     [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":1,\"string\":\"x\"}}}")]
     [InlineData("{\"version\":1,\"values\":{\"a\":{\"bool\":true}}}")]
@@ -201,6 +200,83 @@ public sealed class StoredSettingsTests : IDisposable
         settings.Save();
         Assert.Equal(1, Open().GetInt("fresh"));
         Assert.Equal(2, _dir.FileNames().Length);
+    }
+
+    [Fact]
+    public void Entries_that_read_are_kept_and_the_original_file_is_copied_beside_before_the_next_save_drops_the_rest()
+    {
+        const string content = """
+            {"values":{"SaveGame":{"string":"progress"},"coins":{"int":12},"odd":{"bool":true},
+                       "volume":{"float":0.5},"half":{"int":1.5}}}
+            """;
+        File.WriteAllText(SettingsPath, content);
+
+        var settings = Open();
+
+        Assert.Equal(("progress", 12, 0.5f), (settings.GetString("SaveGame"), settings.GetInt("coins"), settings.GetFloat("volume")));
+        Assert.False(settings.HasKey("odd") || settings.HasKey("half"));
+        Assert.Null(settings.Refusal);
+        var aside = Assert.Single(_dir.FileNames(), n => n != "settings.json");
+        Assert.Matches(@"^settings\.damaged-\d{8}T\d{6}Z\.json$", aside);
+        Assert.Equal(content, File.ReadAllText(_dir.File(aside)));
+        var warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains(_dir.File(aside), warning);
+        Assert.Contains("'odd'", warning);
+        Assert.Contains("'half'", warning);
+        Assert.Contains("no format version", warning);
+
+        Assert.True(settings.Save());
+        var reopened = Open();
+        Assert.Equal(("progress", 12), (reopened.GetString("SaveGame"), reopened.GetInt("coins")));
+        Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Equal(content, File.ReadAllText(_dir.File(aside)));
+    }
+
+    public enum Unusable { Newer, HeldLock, Folder }
+
+    [Theory]
+    [InlineData(Unusable.Newer)]
+    [InlineData(Unusable.HeldLock)]
+    [InlineData(Unusable.Folder)]
+    public void A_file_that_cannot_be_used_is_never_written_over(Unusable kind)
+    {
+        const string content = "{\"version\":2,\"values\":{\"SaveGame\":{\"text\":\"from a later game\"}}}";
+        FileStream? held = null;
+        switch (kind)
+        {
+            case Unusable.Folder:
+                Directory.CreateDirectory(SettingsPath);
+                break;
+            case Unusable.HeldLock:
+                File.WriteAllText(SettingsPath, "{\"version\":1,\"values\":{\"SaveGame\":{\"string\":\"everything\"}}}");
+                held = new FileStream(SettingsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+            default:
+                File.WriteAllText(SettingsPath, content);
+                break;
+        }
+        try
+        {
+            var settings = Open();
+            Assert.NotNull(settings.Refusal);
+            Assert.Contains(SettingsPath, settings.Refusal);
+            Assert.Contains(kind switch { Unusable.Newer => "newer version", Unusable.Folder => "folder", _ => "could not be read" }, settings.Refusal);
+            Assert.False(settings.HasKey("SaveGame"));
+
+            settings.SetString("SaveGame", "fresh start");
+            Assert.False(settings.Save());
+            Assert.False(settings.Save());
+
+            var error = Assert.Single(_log.At(LogLevel.Error));
+            Assert.Contains(settings.Refusal, error);
+        }
+        finally
+        {
+            held?.Dispose();
+        }
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(_dir.Path).Select(Path.GetFileName));
+        if (kind == Unusable.Newer) Assert.Equal(content, File.ReadAllText(SettingsPath));
+        if (kind == Unusable.HeldLock) Assert.Equal("everything", Open().GetString("SaveGame"));
     }
 
     [Fact]

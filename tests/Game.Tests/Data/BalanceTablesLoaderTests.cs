@@ -22,7 +22,10 @@ public sealed class BalanceTablesLoaderTests : IDisposable
             """);
         Write("levels", """{"SheetName":"","WorksheetName":"","dataArray":[{"lvl":0,"room1":1,"room2":2,"room3":2,"coefenemyhp":1,"multiplierhp":2}]}""");
         Write("levelsReward", """{"SheetName":"","WorksheetName":"","dataArray":[{"startreward":100,"defeatreward":4.5,"bonusreward":2}]}""");
-        Write("progress", """{"SheetName":"","WorksheetName":"","dataArray":[{"plusenemyhp":2.5,"plusvictoryreward":15}]}""");
+        Write("progress", """
+            {"SheetName":"","WorksheetName":"","dataArray":[{"plusenemyhp":2.5,"plusenemydamage":1,"plusenemybosshp":9,
+              "plusenemybossdamage":3,"plusheroeshp":0,"plusheroesdamage":2,"plusvictoryreward":15,"plusupgradeprice":40}]}
+            """);
         Write("upgraderules", """{"SheetName":"","WorksheetName":""}""");
         Write("inapppurchase", """{"SheetName":"","WorksheetName":"","dataArray":[{"goldslot1":5,"goldslot2":12,"goldslot3":30}]}""");
     }
@@ -58,26 +61,42 @@ public sealed class BalanceTablesLoaderTests : IDisposable
     {
         File.Delete(Path.Combine(_dir, "levels.json"));
 
-        var error = Assert.Throws<FileNotFoundException>(() => BalanceTables.Load(_dir));
+        var error = Assert.Throws<BalanceTableException>(() => BalanceTables.Load(_dir));
 
-        Assert.Contains("levels.json", error.Message);
+        Assert.Equal($"Content error in {Path.Combine(_dir, "levels.json")}: the file is missing.", error.Message);
     }
 
+    private const string Row = "\"lvl\":0,\"room1\":1,\"room2\":2,\"room3\":2,\"coefenemyhp\":1";
+
     [Theory]
-    [InlineData("""{"dataArray":[{"lvl":0,""")]
-    [InlineData("""{"dataArray":[{"lvl":1.5}]}""")] // int column
-    [InlineData("""{"dataArray":[{"lvl":"1"}]}""")]
-    [InlineData("""{"dataArray":[{"lvl":1,"levl":2}]}""")] // unknown column
-    [InlineData("""{"dataArray":[{"Lvl":1}]}""")] // accessors are not columns
-    [InlineData("""{"dataArray":[null]}""")]
-    [InlineData("""null""")]
-    [InlineData("""[]""")]
-    public void A_malformed_file_is_named(string json)
+    [InlineData("{\"dataArray\":[{" + Row + ",\"multiplierhp\":1},{" + Row + "}]}", "row 1, column \"multiplierhp\": missing.")]
+    [InlineData("{\"dataArray\":[{" + Row + ",\"multiplierhp\":1.5}]}", "row 0, column \"multiplierhp\": 1.5 is not a whole number.")]
+    [InlineData("{\"dataArray\":[{" + Row + ",\"multiplierhp\":\"2\"}]}", "row 0, column \"multiplierhp\": \"2\" is not a whole number.")]
+    [InlineData("{\"dataArray\":[{" + Row + ",\"multiplierhp\":3000000000}]}", "row 0, column \"multiplierhp\": 3000000000 is not a whole number.")]
+    [InlineData("{\"dataArray\":[{" + Row + ",\"multiplierhp\":1,\"levl\":2}]}", "row 0, column \"levl\": no such column.")]
+    [InlineData("{\"dataArray\":[{" + Row + ",\"Multiplierhp\":1}]}", "row 0, column \"Multiplierhp\": no such column.")]
+    [InlineData("""{"dataArray":[null]}""", "row 0 is not an object of columns.")]
+    [InlineData("""{"dataArray":{"lvl":0}}""", "\"dataArray\" is not an array of rows.")]
+    [InlineData("""{"SheetName":"","rows":[]}""", "unknown field \"rows\" beside the rows.")]
+    [InlineData("""null""", "the file holds no table object.")]
+    [InlineData("""[]""", "the file holds no table object.")]
+    [InlineData("{\n\"dataArray\": [\n{\"lvl\":0,", "line 3: not valid JSON.")]
+    public void A_malformed_or_incomplete_file_is_one_line_naming_file_row_and_column(string json, string fault)
     {
         Write("levels", json);
 
-        var error = Assert.Throws<InvalidDataException>(() => BalanceTables.Load(_dir));
+        var error = Assert.Throws<BalanceTableException>(() => BalanceTables.Load(_dir));
 
-        Assert.Contains("levels.json", error.Message);
+        Assert.Equal($"Content error in {Path.Combine(_dir, "levels.json")}: {fault}", error.Message);
+    }
+
+    [Fact]
+    public void A_float_column_takes_whole_numbers_but_not_texts()
+    {
+        Write("levelsReward", """{"dataArray":[{"startreward":100,"defeatreward":4,"bonusreward":"2"}]}""");
+
+        var error = Assert.Throws<BalanceTableException>(() => BalanceTables.Load(_dir));
+
+        Assert.EndsWith("levelsReward.json: row 0, column \"bonusreward\": \"2\" is not a number.", error.Message);
     }
 }

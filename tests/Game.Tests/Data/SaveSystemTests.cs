@@ -108,6 +108,41 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(105, WebPayManager.instance.GemNum);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -100, int.MinValue)]
+    [InlineData(int.MaxValue, -1, int.MaxValue - 1)]
+    public void Adding_money_stops_at_the_ends_of_the_range_instead_of_wrapping(int start, int add, int expected)
+    {
+        SaveSystem.SaveMoney(start, false);
+        SaveSystem.AddMoney(add, true);
+
+        Assert.Equal(expected, SaveSystem.GetMoney());
+        Assert.Equal(expected, WebPayManager.instance.GemNum);
+        Assert.Equal(expected, Stored().GetProperty("money").GetInt32());
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_logged_as_failed_and_written_by_the_next_save()
+    {
+        var path = _host.World.Settings.FilePath;
+        // A folder where the file should go makes the rename over it fail, for root too.
+        Directory.CreateDirectory(Path.Combine(path, "in the way"));
+        SaveSystem.SaveMoney(640, true);
+
+        Assert.DoesNotContain(_host.LogLines, l => l.StartsWith("Saving : ", StringComparison.Ordinal));
+        Assert.Contains("[Error] Saving failed: the saved game stays in memory and is written at the next save.", _host.LogLines);
+
+        Directory.Delete(path, recursive: true);
+        SaveSystem.SetTutorial(1, true);
+
+        Assert.StartsWith("Saving : ", _host.LogLines[^1], StringComparison.Ordinal);
+        var onDisk = new CopperLark.Engine.Storage.StoredSettings(path, new CopperLark.Engine.Diagnostics.EngineLog());
+        Assert.Contains("\"money\":640", onDisk.GetString(SaveSystem.SaveKey));
+        Assert.Contains("\"tutorial\":1", onDisk.GetString(SaveSystem.SaveKey));
+    }
+
     public static TheoryData<string, Action<bool>, Func<object>, object> Writes => new()
     {
         { "moneyLvlUp", b => SaveSystem.SaveMoneyLvlUp(40, b), () => SaveSystem.GetMoneyLvlUp(), 40 },

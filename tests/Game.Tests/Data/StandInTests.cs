@@ -8,10 +8,10 @@ namespace CopperLark.Game.Tests.Data;
 public sealed class StandInTests
 {
     [Fact]
-    public void The_tavern_stand_in_leads_on_to_the_battle_once_however_often_it_is_tapped()
+    public void The_tutorial_tavern_stand_in_leads_on_to_the_battle_once_however_often_it_is_tapped()
     {
         using var host = BattleHost.Create();
-        host.LoadScene(StartupContent.TavernScene);
+        host.LoadScene(StartupContent.TavernTutorScene);
         var button = host.World.Find("Canvas/ToBattle")!;
 
         host.TapControl(button);

@@ -61,9 +61,9 @@ public sealed class BalanceTables
         ShippedByFolder.GetOrAdd(Path.GetFullPath(tablesDirectory), dir => new Lazy<BalanceTables>(() => Load(dir))).Value;
 
     /// <summary>
-    /// Reads all seven tables from the directory and activates them. A missing file throws
-    /// <see cref="FileNotFoundException"/>, an unreadable one <see cref="InvalidDataException"/>;
-    /// both name the file.
+    /// Reads all seven tables from the directory and activates them. A missing, malformed or
+    /// incomplete file throws <see cref="BalanceTableException"/>, naming the file and the row and
+    /// column at fault.
     /// </summary>
     public static BalanceTables Load(string tablesDirectory) => new(
         LoadTable<enemiesStats, enemiesStatsData>(tablesDirectory),
@@ -80,26 +80,28 @@ public sealed class BalanceTables
         where TRow : class
     {
         var path = Path.Combine(tablesDirectory, typeof(TTable).Name + ".json");
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"Balance table file is missing: {path}", path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BalanceTableException(path, File.Exists(path) ? $"cannot be read ({e.Message})." : "the file is missing.", e);
+        }
+        BalanceTableCheck.Check<TRow>(path, bytes);
 
         TTable? table;
         try
         {
-            using var stream = File.OpenRead(path);
-            table = JsonSerializer.Deserialize<TTable>(stream, Options);
+            table = JsonSerializer.Deserialize<TTable>(bytes, Options);
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"Balance table file {path} is malformed: {e.Message}", e);
+            throw new BalanceTableException(path, $"{e.Path}: {e.Message.Split('\n')[0]}", e);
         }
 
-        if (table is null)
-            throw new InvalidDataException($"Balance table file {path} holds no table object.");
-        var nullRow = table.dataArray is null ? -1 : Array.FindIndex(table.dataArray, row => row is null);
-        if (nullRow >= 0)
-            throw new InvalidDataException($"Balance table file {path} has an empty row at position {nullRow}.");
-
+        if (table is null) throw new BalanceTableException(path, "the file holds no table object.");
         table.OnEnable();
         return table;
     }

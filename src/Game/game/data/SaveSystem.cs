@@ -45,7 +45,8 @@ public static class SaveSystem
 
     /// <summary>
     /// Reads the stored record outside the start-up flow, for a scene a developer opens directly:
-    /// nothing is written and no scene opens; an absent or unusable text leaves the held record as it is.
+    /// no scene opens. An unusable text is kept aside as the start-up keeps it, since the scene's
+    /// first write replaces it; an absent or unusable text leaves the held record as it is.
     /// </summary>
     public static bool TryLoadStored()
     {
@@ -59,6 +60,7 @@ public static class SaveSystem
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException or InvalidDataException)
         {
             World.Current.Log.Warning("The saved game could not be read: " + e.Message);
+            KeepAside(text);
             return false;
         }
     }
@@ -84,14 +86,18 @@ public static class SaveSystem
 
     public static bool Initialized() => saveData.bInitialized;
 
-    /// <summary>Writes the record under <see cref="SaveKey"/> and flushes the settings.</summary>
+    /// <summary>
+    /// Writes the record under <see cref="SaveKey"/> and flushes the settings. "Saving : " is
+    /// logged once the text is on disk; a failed write is logged as such and the settings keep it
+    /// pending, so the next save writes it.
+    /// </summary>
     public static void ConfirmSave()
     {
         var world = World.Current;
         var text = saveData.ToString();
-        world.Log.Info("Saving : " + text);
         world.Settings.SetString(SaveKey, text);
-        world.Settings.Save();
+        if (world.Settings.Save()) world.Log.Info("Saving : " + text);
+        else world.Log.Error("Saving failed: the saved game stays in memory and is written at the next save.");
     }
 
     public static int GetMoney() => saveData.money;
@@ -103,10 +109,10 @@ public static class SaveSystem
         Write(bSave);
     }
 
-    /// <summary>Adds to the balance; a negative amount spends.</summary>
+    /// <summary>Adds to the balance; a negative amount spends. The sum stops at the int range instead of wrapping.</summary>
     public static void AddMoney(int money, bool bSave)
     {
-        saveData.money += money;
+        saveData.money = (int)Math.Clamp((long)saveData.money + money, int.MinValue, int.MaxValue);
         WebPayManager.instance.SaveGemNum(saveData.money);
         Write(bSave);
     }
@@ -237,7 +243,8 @@ public static class SaveSystem
         var free = key;
         for (var n = 2; world.Settings.HasKey(free); n++) free = key + "-" + n.ToString(CultureInfo.InvariantCulture);
         world.Settings.SetString(free, text);
-        world.Settings.Save();
+        var written = world.Settings.Save();
         world.Log.Warning($"The unusable saved game was kept under \"{free}\".");
+        if (!written) world.Log.Error($"\"{free}\" is not on disk yet: the settings could not be saved, and the next save tries again.");
     }
 }

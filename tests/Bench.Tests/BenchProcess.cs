@@ -1,0 +1,22 @@
+using System.Diagnostics;
+using CopperLark.Testing;
+
+namespace CopperLark.Bench.Tests;
+
+/// <summary>Runs a built benchmark program (dotnet CopperLark.Engine.Bench.dll, CopperLark.Server.Bench.dll) and collects what it printed.</summary>
+public static class BenchProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    public static ProcessResult Run(params string[] args) => RunProgram("Engine.Bench", args);
+
+    public static ProcessResult RunServer(params string[] args) => RunProgram("Server.Bench", args);
+
+    private static ProcessResult RunProgram(string project, string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(BuiltProgram.PathOf(Path.Combine("bench", project), $"CopperLark.{project}.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return BuiltProgram.Run(start, Timeout);
+    }
+}

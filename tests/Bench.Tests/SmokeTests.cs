@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace CopperLark.Bench.Tests;
+
+/// <summary>Every benchmark in its short mode: it must finish and show real work. Nothing here is timed.</summary>
+public sealed partial class SmokeTests
+{
+    private static long Count(string output, Regex pattern)
+    {
+        var match = pattern.Match(output);
+        Assert.True(match.Success, $"no \"{pattern}\" in:\n{output}");
+        return long.Parse(match.Groups[1].Value, NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void The_battle_benchmark_plays_a_whole_level_to_its_result()
+    {
+        var run = BenchProcess.Run("battle", "--smoke");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
+        // A level of three rooms takes seconds of game time, never a handful of frames.
+        Assert.True(Count(run.Stdout, FramesSimulated()) > 600, run.Stdout);
+        Assert.Matches(@"levels won: [01] of 1", run.Stdout);
+        Assert.Matches(@"\n\s+1\s+(victory|defeat)\s", run.Stdout);
+    }
+
+    [Fact]
+    public void The_headless_benchmark_runs_every_walker_on_every_frame()
+    {
+        var run = BenchProcess.Run("headless", "--smoke");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
+        Assert.Equal(50 * 35, Count(run.Stdout, UpdatesRun()));
+    }
+
+    [Fact]
+    public void The_window_benchmark_draws_the_busy_scene_in_a_real_window()
+    {
+        var run = BenchProcess.Run("window", "--smoke");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
+        Assert.Equal(20, Count(run.Stdout, FramesDrawn()));
+        Assert.True(Count(run.Stdout, Pictures()) > 0, run.Stdout);
+    }
+
+    [Theory]
+    [InlineData("sqlite")]
+    [InlineData("postgres")]
+    [InlineData("sqlite", "--wrk")]
+    public void The_reward_poll_benchmark_polls_signed_in_accounts_and_sees_their_rewards(string provider, string load = "")
+    {
+        var run = load.Length > 0 ? BenchProcess.RunServer(provider, "--smoke", load) : BenchProcess.RunServer(provider, "--smoke");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
+        Assert.True(Count(run.Stdout, PollsRun()) >= 8, run.Stdout);
+        Assert.Equal(0, Count(run.Stdout, PollsFailed()));
+        Assert.True(Count(run.Stdout, PollsWithRewards()) > 0, run.Stdout);
+    }
+
+    [Fact]
+    public void The_bare_endpoint_yardstick_answers_under_wrk()
+    {
+        var run = BenchProcess.RunServer("trivial", "--smoke");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
+        Assert.Matches(@"trivial endpoint, wrk: [\d,]+ requests/s", run.Stdout);
+        Assert.Matches(@"\(0 failed\)", run.Stdout);
+    }
+
+    [GeneratedRegex(@"\(([\d,]+) polls in")]
+    private static partial Regex PollsRun();
+
+    [GeneratedRegex(@"accounts, (\d+) failed")]
+    private static partial Regex PollsFailed();
+
+    [GeneratedRegex(@"failed, ([\d,]+) with rewards")]
+    private static partial Regex PollsWithRewards();
+
+    [GeneratedRegex(@"frames simulated: (\d+)")]
+    private static partial Regex FramesSimulated();
+
+    [GeneratedRegex(@"component updates run: (\d+)")]
+    private static partial Regex UpdatesRun();
+
+    [GeneratedRegex(@"frames drawn: (\d+) measured")]
+    private static partial Regex FramesDrawn();
+
+    [GeneratedRegex(@"pictures (\d+)")]
+    private static partial Regex Pictures();
+}
