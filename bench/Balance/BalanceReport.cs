@@ -17,14 +17,14 @@ internal static class BalanceReport
     {
         var inv = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
-        b.AppendLine("index level   won  tries (mean max)  gold earned  gold spent  party  hero level  fight s (min mean max)  placed");
+        b.AppendLine("index level   won  tries (mean max)  gold earned  gold spent  party  hero level  fight s (min mean max)  skills  placed");
         foreach (var group in results.GroupBy(r => r.Level).OrderBy(g => g.Key))
         {
             var rs = group.ToArray();
             var won = rs.Count(r => r.Won);
             var placed = string.Join(' ', rs.SelectMany(r => r.NewlyPlaced.Split(',', StringSplitOptions.RemoveEmptyEntries)).Distinct().Order());
             b.AppendLine(string.Create(inv,
-                $"{group.Key,5} {group.Key + 1,5} {won,3}/{rs.Length,-3} {rs.Average(r => r.Tries),6:F1} {rs.Max(r => r.Tries),3}  {rs.Average(r => r.GoldEarned),11:F0}  {rs.Average(r => r.GoldSpent),10:F0}  {rs.Average(r => r.PartySize),5:F1}  {rs.Average(r => r.MeanPartyLevel),10:F1}  {rs.Min(r => r.FightSeconds),6:F1} {rs.Average(r => r.FightSeconds),6:F1} {rs.Max(r => r.FightSeconds),6:F1}       {placed}"));
+                $"{group.Key,5} {group.Key + 1,5} {won,3}/{rs.Length,-3} {rs.Average(r => r.Tries),6:F1} {rs.Max(r => r.Tries),3}  {rs.Average(r => r.GoldEarned),11:F0}  {rs.Average(r => r.GoldSpent),10:F0}  {rs.Average(r => r.PartySize),5:F1}  {rs.Average(r => r.MeanPartyLevel),10:F1}  {rs.Min(r => r.FightSeconds),6:F1} {rs.Average(r => r.FightSeconds),6:F1} {rs.Max(r => r.FightSeconds),6:F1}  {rs.Average(r => (double)r.Skills / r.Tries),6:F1}  {placed}"));
         }
 
         var all = results.ToArray();
@@ -64,7 +64,7 @@ internal static class BalanceReport
 
         b.AppendLine();
         b.AppendLine(string.Create(inv, $"summary: {seeds} seeds x level indexes 1-{levels}; {wall.TotalSeconds:F0} s wall clock"));
-        b.AppendLine(string.Create(inv, $"  battles fought: {tries}; frames simulated: {frames} ({frames / 60.0:F0} s at 1/60 s a frame)"));
+        b.AppendLine(string.Create(inv, $"  battles fought: {tries}; frames simulated: {frames} ({frames / 60.0:F0} s at 1/60 s a frame); skills fired: {all.Sum(r => (long)r.Skills)}"));
         b.AppendLine(string.Create(inv, $"  seeds that won every level: {finished} of {seeds}; furthest level index won: {(wonAll.Length > 0 ? wonAll.Max(r => r.Level) : -1)}"));
         b.AppendLine(string.Create(inv, $"  tries per level: mean {(all.Length > 0 ? all.Average(r => r.Tries) : 0):F2}; worst below index {FirstLevels}: {Max(first, r => r.Tries)}; worst from index {FirstLevels}: {Max(later, r => r.Tries)}"));
         b.AppendLine(string.Create(inv, $"  levels won on the first try: {all.Count(r => r.Won && r.Tries == 1)} of {all.Length}"));

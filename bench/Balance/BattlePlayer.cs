@@ -22,7 +22,9 @@ internal sealed class BattlePlayer(HeadlessHost host)
     /// <summary>No fight lasts this long in game time; one that does is reported as unfinished.</summary>
     private const int MaxFrames = 60 * 60 * 30;
 
-    public readonly record struct Outcome(bool Won, double Seconds, long Frames, int Reward);
+    private int _skills;
+
+    public readonly record struct Outcome(bool Won, double Seconds, long Frames, int Reward, int Skills);
 
     public Outcome Fight()
     {
@@ -35,6 +37,7 @@ internal sealed class BattlePlayer(HeadlessHost host)
         var started = host.World.Time.TimeSinceStart;
         var frames = 0L;
         var speedChecked = false;
+        _skills = 0;
         while (popUp.button is not { ActiveInHierarchy: true })
         {
             if (frames++ > MaxFrames) throw new InvalidOperationException($"The battle was not decided within {MaxFrames} frames.");
@@ -49,7 +52,7 @@ internal sealed class BattlePlayer(HeadlessHost host)
         if (!host.RunUntil(() => host.World.Scenes.ActiveScene.Name == TavernContent.SceneName, 600))
             throw new InvalidOperationException("The result pop-up did not lead back to the tavern.");
         host.Step(2);
-        return new Outcome(won, seconds, frames, Game.Data.SaveSystem.GetMoney() - before);
+        return new Outcome(won, seconds, frames, Game.Data.SaveSystem.GetMoney() - before, _skills);
     }
 
     /// <summary>Turns the speed toggle to double speed once it shows; true when done (or already so).</summary>
@@ -70,18 +73,23 @@ internal sealed class BattlePlayer(HeadlessHost host)
             var skill = unit?.skillButton?.GetComponent<ButtonSkill>();
             if (unit == null || skill == null || !unit.skillButton!.ActiveInHierarchy || unit.unitCyrHP <= 0) continue;
             if (skill.button?.GetComponent<Button>() is not { Enabled: true }) continue;
+            var fired = true;
             switch (unit.skill)
             {
                 case UnitController.Skill.Ice or UnitController.Skill.Varvar:
                     if (LargestGroup() is { } group) Aim(skill, unit, group);
+                    else fired = false;
                     break;
                 case UnitController.Skill.Knight:
                     if (MostWounded(manager) is { } guarded) Aim(skill, unit, guarded.Transform.Position + new Vector3(0, 0.8f, 0));
+                    else fired = false;
                     break;
                 default:
                     host.TapControl(skill.GameObject);
                     break;
             }
+            // A skill counts when its button went from ready to recharging.
+            if (fired && skill.button?.GetComponent<Button>() is not { Enabled: true }) _skills++;
         }
     }
 

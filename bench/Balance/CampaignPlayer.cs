@@ -34,6 +34,7 @@ internal sealed class CampaignPlayer(int seed, int firstLevel, int levels, int m
             var unlocked = Available().Where(h => !everPlaced.Contains(h)).ToArray();
             int tries = 0, earned = 0, spent = 0;
             long frames = 0;
+            var skills = 0;
             double shortest = double.MaxValue, longest = 0;
             BattlePlayer.Outcome outcome = default;
             var newlyPlaced = new List<int>();
@@ -45,13 +46,14 @@ internal sealed class CampaignPlayer(int seed, int firstLevel, int levels, int m
                 outcome = battle.Fight();
                 earned += outcome.Reward;
                 frames += outcome.Frames;
+                skills += outcome.Skills;
                 shortest = Math.Min(shortest, outcome.Seconds);
                 longest = Math.Max(longest, outcome.Seconds);
                 if (outcome.Won) break;
             }
             var party = TavernPlayer.Placed(tavern.Tavern);
             yield return new LevelResult(seed, level, tries, outcome.Won, earned, spent, party.Length,
-                party.Average(h => SaveSystem.GetHero(h)!.level), outcome.Seconds, shortest, longest, frames,
+                party.Average(h => SaveSystem.GetHero(h)!.level), outcome.Seconds, shortest, longest, frames, skills,
                 string.Join(',', unlocked), string.Join(',', newlyPlaced));
             if (!outcome.Won) yield break;
         }

@@ -21,6 +21,7 @@ internal sealed record LevelResult(
     double ShortestFight,
     double LongestFight,
     long Frames,
+    int Skills,
     string Unlocked,
     string NewlyPlaced)
 {
@@ -30,17 +31,17 @@ internal sealed record LevelResult(
 
     public string ToLine() => string.Join('\t', Prefix, Seed.ToString(Inv), Level.ToString(Inv), Tries.ToString(Inv), Won ? "1" : "0",
         GoldEarned.ToString(Inv), GoldSpent.ToString(Inv), PartySize.ToString(Inv), MeanPartyLevel.ToString("R", Inv),
-        FightSeconds.ToString("R", Inv), ShortestFight.ToString("R", Inv), LongestFight.ToString("R", Inv), Frames.ToString(Inv),
+        FightSeconds.ToString("R", Inv), ShortestFight.ToString("R", Inv), LongestFight.ToString("R", Inv), Frames.ToString(Inv), Skills.ToString(Inv),
         Dash(Unlocked), Dash(NewlyPlaced));
 
     public static LevelResult? Parse(string line)
     {
         var f = line.Split('\t');
-        if (f.Length != 15 || f[0] != Prefix) return null;
+        if (f.Length != 16 || f[0] != Prefix) return null;
         return new LevelResult(int.Parse(f[1], Inv), int.Parse(f[2], Inv), int.Parse(f[3], Inv), f[4] == "1",
             int.Parse(f[5], Inv), int.Parse(f[6], Inv), int.Parse(f[7], Inv), double.Parse(f[8], Inv),
-            double.Parse(f[9], Inv), double.Parse(f[10], Inv), double.Parse(f[11], Inv), long.Parse(f[12], Inv),
-            Undash(f[13]), Undash(f[14]));
+            double.Parse(f[9], Inv), double.Parse(f[10], Inv), double.Parse(f[11], Inv), long.Parse(f[12], Inv), int.Parse(f[13], Inv),
+            Undash(f[14]), Undash(f[15]));
     }
 
     private static string Dash(string s) => s.Length == 0 ? "-" : s;
