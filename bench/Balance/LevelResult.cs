@@ -5,7 +5,8 @@ namespace CopperLark.Balance;
 /// <summary>
 /// What one seed's player did on one level: the tries it took (won on the last one unless
 /// <see cref="Won"/> is false), gold earned and spent on the way, the placed party's levels
-/// after it, the game seconds of the deciding fight, and the heroes newly placed for it.
+/// after it, the game seconds of the deciding fight, the heroes available before its first tavern
+/// visit that were never placed yet (<see cref="Unlocked"/>) and those first placed for it.
 /// A worker prints one of these a line; the coordinator reads them back.
 /// </summary>
 internal sealed record LevelResult(
