@@ -12,9 +12,9 @@ namespace CopperLark.Balance;
 /// Plays one battle from the tavern's fight button to the result pop-up's continue button, the
 /// way a player would: the speed toggle on double speed, every ready skill fired from its
 /// button, the anvil and the frost nova dragged onto the largest group of enemies, the knight's
-/// shield dragged onto the most wounded hero.
+/// shield dragged onto the most wounded hero (or, to measure a weaker player, no skill at all).
 /// </summary>
-internal sealed class BattlePlayer(HeadlessHost host)
+internal sealed class BattlePlayer(HeadlessHost host, bool fireSkills)
 {
     /// <summary>Enemies this close to each other count as one group for the aimed skills.</summary>
     private const float GroupRadius = 1.5f;
@@ -42,7 +42,7 @@ internal sealed class BattlePlayer(HeadlessHost host)
         {
             if (frames++ > MaxFrames) throw new InvalidOperationException($"The battle was not decided within {MaxFrames} frames.");
             if (!speedChecked) speedChecked = DoubleSpeed();
-            FireReadySkills(manager);
+            if (fireSkills) FireReadySkills(manager);
             host.Step();
         }
         var seconds = host.World.Time.TimeSinceStart - started;

@@ -12,7 +12,7 @@ namespace CopperLark.Balance;
 /// 1, 100 gold, the shieldmaiden and the swordsman at level 1), then tavern visit, fight, result,
 /// level after level, until the level is won or the tries run out.
 /// </summary>
-internal sealed class CampaignPlayer(int seed, int firstLevel, int levels, int maxTries)
+internal sealed class CampaignPlayer(int seed, int firstLevel, int levels, int maxTries, bool fireSkills)
 {
     public const int StartGold = 100;
     public static readonly int[] StartHeroes = [4, 5];
@@ -25,7 +25,7 @@ internal sealed class CampaignPlayer(int seed, int firstLevel, int levels, int m
         host.LoadScene(TavernContent.SceneName);
         host.Step(2);
         var tavern = new TavernPlayer(host, tables);
-        var battle = new BattlePlayer(host);
+        var battle = new BattlePlayer(host, fireSkills);
         var everPlaced = new HashSet<int>(StartHeroes);
 
         for (var level = firstLevel; level < firstLevel + levels; level++)

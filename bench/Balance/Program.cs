@@ -11,7 +11,7 @@ namespace CopperLark.Balance
     internal static class BalanceCommand
     {
         private const string Help = """
-            usage: CopperLark.Balance [--levels N] [--seeds N] [--first-seed N] [--jobs N] [--max-tries N] [--smoke]
+            usage: CopperLark.Balance [--levels N] [--seeds N] [--first-seed N] [--jobs N] [--max-tries N] [--no-skills] [--smoke]
 
             Plays the campaign from the record the tutorial leaves (level index 1, 100 gold, the
             shieldmaiden and the swordsman) through level index N, once per seed, headless, with
@@ -29,6 +29,7 @@ namespace CopperLark.Balance
               --first-seed N  the first seed (default 1)
               --jobs N        campaigns run at once, each in its own process (default: seeds, at most the cores)
               --max-tries N   tries of a level before the campaign counts as stuck there (default 20)
+              --no-skills     a weaker player who never fires a skill (the rest of the policy stays)
               --smoke         two levels on two seeds: shows that real battles are played
               --help          this text
 
@@ -40,6 +41,7 @@ namespace CopperLark.Balance
         {
             int levels = 100, seeds = 10, firstSeed = 1, maxTries = 20, jobs = -1, worker = -1;
             var smoke = false;
+            var fireSkills = true;
             try
             {
                 for (var i = 0; i < args.Length; i++)
@@ -50,6 +52,7 @@ namespace CopperLark.Balance
                             Console.WriteLine(Help);
                             return 0;
                         case "--smoke": smoke = true; break;
+                        case "--no-skills": fireSkills = false; break;
                         case "--levels": levels = Positive(args, ref i); break;
                         case "--seeds": seeds = Positive(args, ref i); break;
                         case "--first-seed": firstSeed = Positive(args, ref i); break;
@@ -66,9 +69,9 @@ namespace CopperLark.Balance
                 return 2;
             }
             if (smoke) (levels, seeds) = (2, 2);
-            if (worker >= 0) return Worker(worker, levels, maxTries);
+            if (worker >= 0) return Worker(worker, levels, maxTries, fireSkills);
             if (jobs < 0) jobs = Math.Min(seeds, Environment.ProcessorCount);
-            return Coordinate(levels, seeds, firstSeed, jobs, maxTries);
+            return Coordinate(levels, seeds, firstSeed, jobs, maxTries, fireSkills);
         }
 
         private static int Positive(string[] args, ref int i)
@@ -80,9 +83,9 @@ namespace CopperLark.Balance
         }
 
         /// <summary>One campaign in this process; one line per level on the standard output.</summary>
-        private static int Worker(int seed, int levels, int maxTries)
+        private static int Worker(int seed, int levels, int maxTries, bool fireSkills)
         {
-            foreach (var result in new CampaignPlayer(seed, 1, levels, maxTries).Play())
+            foreach (var result in new CampaignPlayer(seed, 1, levels, maxTries, fireSkills).Play())
             {
                 Console.WriteLine(result.ToLine());
                 Console.Out.Flush();
@@ -90,7 +93,7 @@ namespace CopperLark.Balance
             return 0;
         }
 
-        private static int Coordinate(int levels, int seeds, int firstSeed, int jobs, int maxTries)
+        private static int Coordinate(int levels, int seeds, int firstSeed, int jobs, int maxTries, bool fireSkills)
         {
             var clock = Stopwatch.StartNew();
             var results = new List<LevelResult>();
@@ -101,7 +104,7 @@ namespace CopperLark.Balance
                 await gate.WaitAsync();
                 try
                 {
-                    var (code, lines, errors) = await RunWorker(seed, levels, maxTries);
+                    var (code, lines, errors) = await RunWorker(seed, levels, maxTries, fireSkills);
                     var parsed = lines.Select(LevelResult.Parse).OfType<LevelResult>().ToArray();
                     lock (results)
                     {
@@ -129,11 +132,12 @@ namespace CopperLark.Balance
             return 0;
         }
 
-        private static async Task<(int Code, List<string> Lines, string Errors)> RunWorker(int seed, int levels, int maxTries)
+        private static async Task<(int Code, List<string> Lines, string Errors)> RunWorker(int seed, int levels, int maxTries, bool fireSkills)
         {
             var start = SelfStart();
             foreach (var a in new[] { "--worker", seed.ToString(CultureInfo.InvariantCulture), "--levels", levels.ToString(CultureInfo.InvariantCulture), "--max-tries", maxTries.ToString(CultureInfo.InvariantCulture) })
                 start.ArgumentList.Add(a);
+            if (!fireSkills) start.ArgumentList.Add("--no-skills");
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
             start.RedirectStandardInput = true;
