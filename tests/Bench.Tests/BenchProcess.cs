@@ -3,7 +3,7 @@ using CopperLark.Testing;
 
 namespace CopperLark.Bench.Tests;
 
-/// <summary>Runs a built benchmark program (dotnet CopperLark.Engine.Bench.dll, CopperLark.Server.Bench.dll) and collects what it printed.</summary>
+/// <summary>Runs a built benchmark program (CopperLark.Engine.Bench.dll, CopperLark.Server.Bench.dll, CopperLark.Balance.dll) and collects what it printed.</summary>
 public static class BenchProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -11,6 +11,9 @@ public static class BenchProcess
     public static ProcessResult Run(params string[] args) => RunProgram("Engine.Bench", args);
 
     public static ProcessResult RunServer(params string[] args) => RunProgram("Server.Bench", args);
+
+    /// <summary>The balance simulator.</summary>
+    public static ProcessResult Balance(params string[] args) => RunProgram("Balance", args);
 
     private static ProcessResult RunProgram(string project, string[] args)
     {
