@@ -129,7 +129,7 @@ public abstract class LocalBridge : IBridge
     public virtual float GetFloat(string key, int intValue, string strValue)
     {
         if (key != SdkConst.AB_FLOAT_VALUE) return SdkConst.DEFAULT_FLOAT;
-        return TestJson[strValue] is JsonValue v && v.TryGetValue<double>(out var d) ? (float)d : SdkConst.DEFAULT_FLOAT;
+        return Number(strValue) is { } d ? (float)d : SdkConst.DEFAULT_FLOAT;
     }
 
     public virtual double GetDouble(string key, int intValue, string strValue) => SdkConst.DEFAULT_DOUBLE;
@@ -170,15 +170,21 @@ public abstract class LocalBridge : IBridge
     /// <summary>The whole-number test value under the key, or null when it is absent or not a whole number.</summary>
     protected int? TestValue(string? key)
     {
-        if (string.IsNullOrEmpty(key)) return null;
-        return TestJson[key] is JsonValue v && v.TryGetValue<int>(out var n) ? n : null;
+        var d = Number(key);
+        return d is { } n && n == Math.Floor(n) && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
+    }
+
+    /// <summary>The numeric test value under the key, however it was made (parsed or built in code).</summary>
+    protected double? Number(string? key)
+    {
+        if (string.IsNullOrEmpty(key) || TestJson[key] is not JsonValue v || v.GetValueKind() != System.Text.Json.JsonValueKind.Number) return null;
+        return double.Parse(v.ToJsonString(), CultureInfo.InvariantCulture);
     }
 
     private string TestText(string? key)
     {
         if (string.IsNullOrEmpty(key) || TestJson[key] is not JsonValue v) return SdkConst.DEFAULT_STRING;
         if (v.TryGetValue<string>(out var s)) return s;
-        if (v.TryGetValue<double>(out var d)) return d.ToString(CultureInfo.InvariantCulture);
         return v.ToJsonString();
     }
 
