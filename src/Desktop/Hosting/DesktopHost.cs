@@ -72,7 +72,7 @@ public sealed class DesktopHost : GameHost
                 DataDirectory = _options.DataDirectory,
                 Seed = _options.Seed,
                 ConfigurationOverrides = _options.Configuration,
-            }, GameComposition.Compose);
+            }, GameComposition.ComposeDesktop);
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or FileNotFoundException)
         {

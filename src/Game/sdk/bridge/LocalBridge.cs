@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using CopperLark.Engine.Core;
 using CopperLark.Game.Guide;
 using Master;
+using sdk.ad;
 using Microsoft.Extensions.Configuration;
 
 namespace sdk.bridge;
@@ -51,7 +52,7 @@ public abstract class LocalBridge : IBridge
 
     public virtual void Do(string key, int intValue, bool boolValue, string strValue)
     {
-        if (key == SdkConst.AD_LOAD_2_SHOW_REWARD) ShowRewardVideo(intValue);
+        if (key == SdkConst.AD_LOAD_2_SHOW_REWARD && !ShowRewardVideo(intValue)) Emit(intValue, SdkConst.AD_ON_AD_FAILED);
     }
 
     public virtual bool Is(string key, int intValue, string strValue)
@@ -67,8 +68,7 @@ public abstract class LocalBridge : IBridge
                 Emit(intValue, SdkConst.AD_ON_AD_SHOW, SdkConst.AD_ON_AD_CLOSED);
                 return true;
             case SdkConst.AD_SHOW_REWARD_AD:
-                ShowRewardVideo(intValue);
-                return true;
+                return ShowRewardVideo(intValue);
             case SdkConst.AD_HAD_CACHE:
             case SdkConst.NETWORK_OK:
             case SdkConst.SDK_READY:
@@ -149,11 +149,29 @@ public abstract class LocalBridge : IBridge
 
     // ---- simulated ads ----
 
-    private void ShowRewardVideo(int position)
+    /// <summary>
+    /// A rewarded video completes at once, unless the world has a video player: then it plays there,
+    /// and only a video watched to the end is verified for its reward. False when none could start.
+    /// </summary>
+    private bool ShowRewardVideo(int position)
     {
+        var world = World.CurrentOrNull;
+        if (world == null || !world.Services.TryGet<IRewardVideoPlayer>(out var player))
+        {
+            rewardAdTimes++;
+            Emit(position, SdkConst.AD_ON_AD_SHOW, SdkConst.AD_ON_AD_VIDEO_STARTED, SdkConst.AD_ON_AD_VIDEO_COMPLETE,
+                SdkConst.AD_ON_AD_REWARD_VERIFY, SdkConst.AD_ON_AD_CLOSED);
+            return true;
+        }
+        var started = player.Play(position, completed =>
+        {
+            if (completed) Emit(position, SdkConst.AD_ON_AD_VIDEO_COMPLETE, SdkConst.AD_ON_AD_REWARD_VERIFY);
+            Emit(position, SdkConst.AD_ON_AD_CLOSED);
+        });
+        if (!started) return false;
         rewardAdTimes++;
-        Emit(position, SdkConst.AD_ON_AD_SHOW, SdkConst.AD_ON_AD_VIDEO_STARTED, SdkConst.AD_ON_AD_VIDEO_COMPLETE,
-            SdkConst.AD_ON_AD_REWARD_VERIFY, SdkConst.AD_ON_AD_CLOSED);
+        Emit(position, SdkConst.AD_ON_AD_SHOW, SdkConst.AD_ON_AD_VIDEO_STARTED);
+        return true;
     }
 
     /// <summary>Each On-listener in turn receives every event (a listener may register others meanwhile).</summary>
