@@ -140,6 +140,10 @@ public class Loom : Component
             _currentActions.AddRange(_actions);
             _actions.Clear();
         }
+        // One failing action does not cost the others their turn; the first failure is still reported.
+        List<Exception>? failures = null;
+        foreach (var a in _currentActions) Run(a, ref failures);
+        _currentActions.Clear();
         var now = (float)World.Time.TimeSinceStart;
         lock (_delayed)
         {
@@ -147,11 +151,7 @@ public class Loom : Component
             _currentDelayed.AddRange(_delayed.Where(d => d.Time <= now));
             _delayed.RemoveAll(d => d.Time <= now);
         }
-        // One failing action does not cost the others their turn; the first failure is still reported.
-        List<Exception>? failures = null;
-        foreach (var a in _currentActions) Run(a, ref failures);
         foreach (var d in _currentDelayed) Run(d.Action, ref failures);
-        _currentActions.Clear();
         _currentDelayed.Clear();
         if (failures is { Count: 1 }) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failures[0]).Throw();
         if (failures != null) throw new AggregateException("Several actions queued for the main thread failed.", failures);
