@@ -3,13 +3,15 @@ using CopperLark.Engine.Bench.Window;
 
 // Benchmarks by name: `headless` times frames without a window, `window` in a real window
 // (under Xvfb when there is no display), `battle` whole levels simulated headless, `framework`
-// the event dispatcher against a multicast delegate and a tick of many timers.
+// the event dispatcher against a multicast delegate and a tick of many timers, `loom` the
+// hand-over of actions from eight threads to the main thread.
 return args.FirstOrDefault() switch
 {
     "headless" => HeadlessBenchmark.Run(args[1..]),
     "window" => WindowBenchmark.Run(),
     "battle" => BattleBenchmark.Run(args[1..]),
     "framework" => FrameworkBenchmark.Run(args[1..]),
+    "loom" => LoomBenchmark.Run(args[1..]),
     _ => Usage(),
 };
 
@@ -19,5 +21,6 @@ static int Usage()
     Console.Error.WriteLine("       Engine.Bench window");
     Console.Error.WriteLine("       Engine.Bench battle [levels]");
     Console.Error.WriteLine("       Engine.Bench framework [--smoke]");
+    Console.Error.WriteLine("       Engine.Bench loom [--smoke]");
     return 2;
 }
