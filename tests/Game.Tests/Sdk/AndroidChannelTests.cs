@@ -147,6 +147,37 @@ public class AndroidChannelTests
     }
 
     [Fact]
+    public void Listeners_registered_while_the_host_is_calling_neither_break_its_calls_nor_miss_later_ones()
+    {
+        using var host = SdkWorld.Native(out var native, sdkLog: false);
+        var callback = (HostObject)native.Callback!;
+        var heard = new int[200];
+        Exception? failure = null;
+        var stop = false;
+        Sdk.addAction((k, _, _) => { if (k == "tick") Thread.SpinWait(2000); }); // keeps each call busy inside the walk
+        var caller = new Thread(() =>
+        {
+            try
+            {
+                while (!Volatile.Read(ref stop)) callback.Invoke(Lane("on"), [Str("tick"), Int(0), Str("")]);
+            }
+            catch (Exception e) { failure = e; }
+        });
+        caller.Start();
+        for (var i = 0; i < heard.Length; i++)
+        {
+            var n = i;
+            Sdk.addAction((k, _, _) => { if (k == "last") heard[n]++; });
+            Thread.SpinWait(500);
+        }
+        Volatile.Write(ref stop, true);
+        caller.Join();
+        Assert.Null(failure);
+        native.CallGame(Lane("on"), Str("last"), Int(0), Str(""));
+        Assert.All(heard, h => Assert.Equal(1, h));
+    }
+
+    [Fact]
     public void An_empty_key_answers_the_empty_value_and_calls_nobody()
     {
         using var host = SdkWorld.Native(out var native);

@@ -64,7 +64,7 @@ public class AndroidCall : INativeProxyHandler
         if (!Read3(args, "On", out var key, out var i, out var s, out var text)) return;
         if (key.Length == 0) return;
         SdkLog.Log(false, "Called", "[on]:", key, "--", text);
-        foreach (var a in _listeners._onActions) a(key, i, s);
+        foreach (var a in _listeners._onActions.Items) a(key, i, s);
     }
 
     public void Do(object?[] args)
@@ -87,7 +87,7 @@ public class AndroidCall : INativeProxyHandler
         }
         if (key.Length == 0) return;
         SdkLog.Log(false, "Called", "[Do]:", key, "--", text);
-        foreach (var a in _listeners._doActions) a(key, i, b, s);
+        foreach (var a in _listeners._doActions.Items) a(key, i, b, s);
     }
 
     public void Set(object?[] args)
@@ -112,14 +112,14 @@ public class AndroidCall : INativeProxyHandler
         }
         if (key.Length == 0) return;
         SdkLog.Log(false, "Called", "[set]:", key, "--", text);
-        foreach (var a in _listeners._setActions) a(key, i, b, s, value);
+        foreach (var a in _listeners._setActions.Items) a(key, i, b, s, value);
     }
 
     public bool Is(object?[] args)
     {
         if (!Read3(args, "Is", out var key, out var i, out var s, out var text)) return false;
         if (key.Length == 0) return false;
-        var answer = First(_listeners._isActions, a => a(key, i, s)) ?? false;
+        var answer = First(_listeners._isActions.Items, a => a(key, i, s)) ?? false;
         SdkLog.Log(false, "Called", "[Is]:", key, "--", text, "=>", answer);
         return answer;
     }
@@ -141,7 +141,7 @@ public class AndroidCall : INativeProxyHandler
             return false;
         }
         if (key.Length == 0) return false;
-        var answer = First(_listeners._jumpActions, a => a(key, s, i)) ?? false;
+        var answer = First(_listeners._jumpActions.Items, a => a(key, s, i)) ?? false;
         SdkLog.Log(false, "Called", "[jump]:", key, "--", text, "=>", answer);
         return answer;
     }
@@ -150,7 +150,7 @@ public class AndroidCall : INativeProxyHandler
     {
         if (!Read3(args, "GetInt", out var key, out var i, out var s, out var text)) return 0;
         if (key.Length == 0) return 0;
-        var answer = First(_listeners._getIntActions, a => a(key, i, s)) ?? 0;
+        var answer = First(_listeners._getIntActions.Items, a => a(key, i, s)) ?? 0;
         SdkLog.Log(false, "Called", "[getInt]:", key, "--", text, "=>", answer);
         return answer;
     }
@@ -160,7 +160,7 @@ public class AndroidCall : INativeProxyHandler
         if (!Read3(args, "GetString", out var key, out var i, out var s, out var text)) return "";
         if (key.Length == 0) return "";
         string answer = "";
-        foreach (var a in _listeners._getStringActions)
+        foreach (var a in _listeners._getStringActions.Items)
         {
             var given = a(key, i, s);
             if (given != null) { answer = given; break; }
@@ -173,7 +173,7 @@ public class AndroidCall : INativeProxyHandler
     {
         if (!Read3(args, "GetLong", out var key, out var i, out var s, out var text)) return 0;
         if (key.Length == 0) return 0;
-        var answer = First(_listeners._getLongActions, a => a(key, i, s)) ?? 0;
+        var answer = First(_listeners._getLongActions.Items, a => a(key, i, s)) ?? 0;
         SdkLog.Log(false, "Called", "[getLong]:", key, "--", text, "=>", answer);
         return answer;
     }
@@ -182,7 +182,7 @@ public class AndroidCall : INativeProxyHandler
     {
         if (!Read3(args, "GetFloat", out var key, out var i, out var s, out var text)) return 0;
         if (key.Length == 0) return 0;
-        var answer = First(_listeners._getFloatActions, a => a(key, i, s)) ?? 0;
+        var answer = First(_listeners._getFloatActions.Items, a => a(key, i, s)) ?? 0;
         SdkLog.Log(false, "Called", "[getFloat]:", key, "--", text, "=>", answer);
         return answer;
     }
@@ -191,7 +191,7 @@ public class AndroidCall : INativeProxyHandler
     {
         if (!Read3(args, "GetDouble", out var key, out var i, out var s, out var text)) return 0;
         if (key.Length == 0) return 0;
-        double answer = First(_listeners._getDoubleActions, a => a(key, i, s)) ?? 0f;
+        double answer = First(_listeners._getDoubleActions.Items, a => a(key, i, s)) ?? 0f;
         SdkLog.Log(false, "Called", "[getDouble]:", key, "--", text, "=>", answer);
         return answer;
     }
@@ -201,7 +201,7 @@ public class AndroidCall : INativeProxyHandler
         if (!Read3(args, "GetObject", out var key, out var i, out var s, out var text)) return _runtime.NewInteger(0);
         if (key.Length == 0) return _runtime.NewDouble(0.0);
         object? answer = null;
-        foreach (var a in _listeners._getObjectActions)
+        foreach (var a in _listeners._getObjectActions.Items)
         {
             var given = a(key, i, s);
             if (given != null) { answer = given; break; }
@@ -242,7 +242,7 @@ public class AndroidCall : INativeProxyHandler
     private void Invalid(string kind, string text, Exception e) =>
         SdkLog.LogError(false, GetType().Name, "." + kind + "(", text, ") parameter is invalid :", (e.InnerException ?? e).Message);
 
-    private static TAnswer? First<TListener, TAnswer>(List<TListener> listeners, Func<TListener, TAnswer?> ask) where TAnswer : struct
+    private static TAnswer? First<TListener, TAnswer>(TListener[] listeners, Func<TListener, TAnswer?> ask) where TAnswer : struct
     {
         foreach (var l in listeners)
         {

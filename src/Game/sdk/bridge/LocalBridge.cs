@@ -174,10 +174,10 @@ public abstract class LocalBridge : IBridge
         return true;
     }
 
-    /// <summary>Each On-listener in turn receives every event (a listener may register others meanwhile).</summary>
+    /// <summary>Each On-listener in turn receives every event.</summary>
     protected void Emit(int position, params string[] events)
     {
-        foreach (var listener in _listeners.OnActions.ToArray())
+        foreach (var listener in _listeners.OnActions)
         {
             foreach (var e in events) listener(e, position, "");
         }
