@@ -1,5 +1,6 @@
 using CopperLark.Content.Ads;
 using CopperLark.Content.Scenes;
+using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game;
@@ -24,6 +25,7 @@ public static class GameComposition
         GameServices.Register(world);
         BattleContent.Register(world);
         StartupContent.Register(world);
+        DialogContent.Register(world);
     }
 
     /// <summary>The game as the desktop build runs it: rewarded videos play as sponsored breaks in the window.</summary>

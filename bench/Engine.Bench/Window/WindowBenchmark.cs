@@ -1,3 +1,5 @@
+using CopperLark.Content;
+using CopperLark.Testing;
 using System.Diagnostics;
 using System.Numerics;
 using CopperLark.Desktop.Hosting;
@@ -20,10 +22,12 @@ public static class WindowBenchmark
 
     public static int Run()
     {
-        using var display = new BenchDisplay();
+        using var display = new XvfbDisplay();
+        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
         var data = Directory.CreateTempSubdirectory("copperlark-bench-").FullName;
         EngineStatics.ResetAll();
         using var world = new World(new WorldOptions { DataDirectory = data });
+        GameComposition.Compose(world);
         world.Scenes.Register(BusyBattleScene.Name, BusyBattleScene.Build);
         world.Scenes.LoadScene(BusyBattleScene.Name);
 
@@ -59,7 +63,7 @@ public static class WindowBenchmark
         var empty = Empty();
         Directory.Delete(data, recursive: true);
 
-        Console.WriteLine($"Window frame benchmark: 1280x720, {Measured} frames after {WarmUp} warm-up, unthrottled, display {display.Name}");
+        Console.WriteLine($"Window frame benchmark: 1280x720, {Measured} frames after {WarmUp} warm-up, unthrottled, display {display.Display}");
         Console.WriteLine($"  scene: background, {BusyBattleScene.Sprites} sprites, {BusyBattleScene.Shapes} shapes, {BusyBattleScene.Texts} texts, {BusyBattleScene.Puppets} puppets; atlas pages {atlas.PageCount}, pictures {atlas.PictureCount}");
         Console.WriteLine();
         Console.WriteLine("                                   median      p95");

@@ -29,7 +29,7 @@ public static class StartupContent
     private static readonly Color Parchment = Palette.Parchment;
     private static readonly Color Copper = Palette.Copper;
 
-    /// <summary>Adds the start-up component with the sound library, the frame-rate request, the persistent music object and the persistent start-up component that starts the player object to the scene being built.</summary>
+    /// <summary>Adds the start-up component with the sound library, the frame-rate request, the persistent music object, the UI layers and the persistent start-up component that starts the player object to the scene being built.</summary>
     public static void AddStartUp(World world, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -43,6 +43,7 @@ public static class StartupContent
         new SceneObject("StartGame").AddComponent(new StartGame { audioLibrary = library });
         new SceneObject("FPSDisplay").AddComponent(new FPSDisplay());
         new SceneObject("Music").AddComponent(new Music());
+        UiLayers.Create();
         new SceneObject("UserLoginObj").AddComponent(new UserLoginObj { gameConfig = GameServices.Config(world) });
     }
 

@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     /// <summary>With a fixed step, still hold 60 frames a second (for a person watching a repeatable run).</summary>
     public bool Paced { get; init; }
 
+    /// <summary>When set, the calendar clock starts at this UTC time and follows the frames (repeatable runs).</summary>
+    public DateTime? ClockStartUtc { get; init; }
+
     /// <summary>Configuration values over the shipped file and the environment ("Section:Key" = value).</summary>
     public IReadOnlyDictionary<string, string?> Configuration { get; init; } = new Dictionary<string, string?>();
 

@@ -17,6 +17,7 @@ public static class CommandLineParser
           --seed N              seed of the game's random numbers
           --fixed-step          every frame advances exactly 1/60 s (repeatable runs, as fast as they go)
           --paced               with --fixed-step, still hold 60 frames a second (to watch a run)
+          --clock UTC-TIME      the calendar starts at this time (2026-03-14T12:00:00Z) and follows the frames
           --frames N            quit after N frames
           --screenshot FILE     write a PNG of the frame given by the next --at-frame (repeatable)
           --at-frame N          frame of the preceding --screenshot; quits after it unless --frames says more
@@ -42,6 +43,7 @@ public static class CommandLineParser
         var seed = 1;
         var fixedStep = false;
         var paced = false;
+        DateTime? clock = null;
         var configuration = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         int? frames = null;
         var shots = new List<ScreenshotRequest>();
@@ -72,6 +74,12 @@ public static class CommandLineParser
                     break;
                 case "--paced":
                     paced = true;
+                    break;
+                case "--clock":
+                    var at = Value(args, ref i);
+                    if (!DateTime.TryParse(at, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc))
+                        throw new UsageException($"--clock needs a time like 2026-03-14T12:00:00Z, not '{at}'");
+                    clock = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
                     break;
                 case "--config":
                     var (key, value) = Setting(Value(args, ref i));
@@ -120,6 +128,7 @@ public static class CommandLineParser
             Seed = seed,
             FixedStep = fixedStep,
             Paced = paced,
+            ClockStartUtc = clock,
             Configuration = configuration,
             Frames = frames,
             Screenshots = shots,

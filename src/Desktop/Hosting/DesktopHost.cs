@@ -9,6 +9,7 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Hosting;
 using CopperLark.Engine.Scripting;
+using CopperLark.Engine.Timing;
 using Raylib_cs;
 
 namespace CopperLark.Desktop.Hosting;
@@ -71,6 +72,7 @@ public sealed class DesktopHost : GameHost
             {
                 DataDirectory = _options.DataDirectory,
                 Seed = _options.Seed,
+                Clock = _options.ClockStartUtc is { } start ? new ManualDeviceClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null,
                 ConfigurationOverrides = _options.Configuration,
             }, GameComposition.ComposeDesktop);
         }

@@ -33,7 +33,7 @@ public sealed class DefaultConfigSettings
     public string H5PayChannel { get; set; } = "PP";
 
     /// <summary>Product name shown by the payment page.</summary>
-    public string H5MailName { get; set; } = "";
+    public string H5MailName { get; set; } = "Copper Lark";
 
     /// <summary>Crash reporter app id.</summary>
     public string BuglyId { get; set; } = "";

@@ -1,3 +1,4 @@
+using CopperLark.Testing;
 namespace CopperLark.Desktop.Tests.Window;
 
 [Collection(WindowCollection.Name)]

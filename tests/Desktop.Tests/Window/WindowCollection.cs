@@ -1,3 +1,4 @@
+using CopperLark.Testing;
 namespace CopperLark.Desktop.Tests.Window;
 
 /// <summary>Window tests share one X display and run one after another.</summary>

@@ -198,8 +198,8 @@ public class GameManager : Component
                 }
                 else
                 {
-                    // The last room is the boss room; the written rule compared the cleared room
-                    // with 2 before counting it and so never reached the boss template.
+                    // The room after the second cleared one is the boss room: the count is taken
+                    // after the clear, so the third room of three is built from the boss template.
                     Level = room == RoomCount - 1 && RoomCount == 3 && LevelBoss != null ? LevelBoss : LevelMas;
                     SetState(State.NextLevel);
                 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace CopperLark.Desktop.Tests.Window;
+namespace CopperLark.Testing;
 
 /// <summary>
 /// The X display the game's window opens on: the session's own when DISPLAY is set, otherwise a
