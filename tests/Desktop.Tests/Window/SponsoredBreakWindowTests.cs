@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using CopperLark.Testing;
 
 namespace CopperLark.Desktop.Tests.Window;
 
