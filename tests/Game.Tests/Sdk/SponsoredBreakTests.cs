@@ -92,6 +92,21 @@ public class SponsoredBreakTests
     }
 
     [Fact]
+    public void A_video_the_host_cannot_show_pays_nothing_and_gives_the_game_back_at_once()
+    {
+        using var host = SdkWorld.Native(out var native, n => n.AdsAvailable = false);
+        ControlsHost.Open(host, 4, 5);
+        var ads = host.World.FindObjectOfType<ADManager>()!;
+        var (paid, closed) = (0, 0);
+        ads.ShowRewarded(() => paid++, () => closed++);
+        Assert.Equal((0, 1), (paid, closed));
+        Assert.False(RewardVideo.IsPlaying);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+        Assert.False(host.World.Audio.Paused);
+        Assert.Contains(native.Received, c => c.Method == "is" && c.Args[0]!.ToString() == "ad_showRewardAd" && c.Args[1]!.ToString() == "1");
+    }
+
+    [Fact]
     public void The_break_counts_real_time_and_shows_the_seconds_left_in_the_chosen_language()
     {
         using var host = Desktop();

@@ -23,12 +23,13 @@ public class EmptyProxy : LocalBridge
 
     protected override JsonObject TestJson => _testJson;
 
-    public override bool Is(string key, int intValue, string strValue) => key switch
+    public override bool Is(string key, int intValue, string strValue)
     {
-        SdkConst.AD_SHOW_OR_LOAD_AD => base.Is(key, intValue, strValue) && false,
-        SdkConst.ALLOW_GAME_FUN => false,
-        _ => base.Is(key, intValue, strValue),
-    };
+        if (key == SdkConst.ALLOW_GAME_FUN) return false;
+        var answer = base.Is(key, intValue, strValue);
+        // The full-screen ad runs its events and counts, but answers that none was shown.
+        return key != SdkConst.AD_SHOW_OR_LOAD_AD && answer;
+    }
 
     protected override string AppName() => Settings.TestAppName;
 
