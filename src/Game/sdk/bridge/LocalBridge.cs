@@ -3,8 +3,8 @@ using System.Text.Json.Nodes;
 using CopperLark.Engine.Core;
 using CopperLark.Game.Guide;
 using Master;
-using sdk.ad;
 using Microsoft.Extensions.Configuration;
+using sdk.ad;
 
 namespace sdk.bridge;
 
