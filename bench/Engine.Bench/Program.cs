@@ -3,14 +3,16 @@ using CopperLark.Engine.Bench.Window;
 
 // Benchmarks by name: `headless` times frames without a window, `window` in a real window
 // (under Xvfb when there is no display), `battle` whole levels simulated headless, `framework`
-// the event dispatcher against a multicast delegate and a tick of many timers. Each takes
-// --smoke for a short run that shows it does real work (the tests run it).
+// the event dispatcher against a multicast delegate and a tick of many timers, `loom` the
+// hand-over of actions from eight threads to the main thread. Each takes --smoke for a short
+// run that shows it does real work (the tests run it).
 return args.FirstOrDefault() switch
 {
     "headless" => HeadlessBenchmark.Run(args[1..]),
     "window" => WindowBenchmark.Run(args[1..]),
     "battle" => BattleBenchmark.Run(args[1..]),
     "framework" => FrameworkBenchmark.Run(args[1..]),
+    "loom" => LoomBenchmark.Run(args[1..]),
     _ => Usage(),
 };
 
@@ -20,5 +22,6 @@ static int Usage()
     Console.Error.WriteLine("       Engine.Bench window [--smoke]");
     Console.Error.WriteLine("       Engine.Bench battle [--smoke] [levels]");
     Console.Error.WriteLine("       Engine.Bench framework [--smoke]");
+    Console.Error.WriteLine("       Engine.Bench loom [--smoke]");
     return 2;
 }

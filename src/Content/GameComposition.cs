@@ -1,3 +1,4 @@
+using CopperLark.Content.Ads;
 using CopperLark.Content.Scenes;
 using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
@@ -26,6 +27,13 @@ public static class GameComposition
         Tavern.TavernContent.Register(world);
         StartupContent.Register(world);
         DialogContent.Register(world);
+    }
+
+    /// <summary>The game as the desktop build runs it: rewarded videos play as sponsored breaks in the window.</summary>
+    public static void ComposeDesktop(World world)
+    {
+        Compose(world);
+        SponsoredBreakPlayer.Register(world);
     }
 
     /// <summary>A headless host with the whole game composed; <see cref="HeadlessOptions.Setup"/> runs after the composition.</summary>

@@ -81,7 +81,7 @@ public sealed class DesktopHost : GameHost
             }, w =>
             {
                 StartChecks.CheckSettings(w);
-                GameComposition.Compose(w);
+                GameComposition.ComposeDesktop(w);
             });
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or FileNotFoundException or BalanceTableException)

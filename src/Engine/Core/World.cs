@@ -41,6 +41,7 @@ public sealed class World : IDisposable
     private Scene? _buildTarget;
     private Camera? _mainCamera;
     private int _mainCameraFrame = -1;
+    private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
 
     public World(WorldOptions? options = null)
     {
@@ -82,6 +83,9 @@ public sealed class World : IDisposable
     public static World? CurrentOrNull => _current;
 
     public WorldOptions Options { get; }
+
+    /// <summary>True on the thread that made the world, the one that steps it.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
     /// <summary>Every service of this world by type: the engine's defaults, then what the game registers.</summary>
     public ServiceRegistry Services { get; }

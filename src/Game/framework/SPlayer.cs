@@ -4,6 +4,7 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Net;
 using CopperLark.Engine.Routines;
 using CopperLark.Game.Pay;
+using sdk;
 
 namespace Master;
 
@@ -95,6 +96,7 @@ public class SPlayer : SManager<SPlayer>
     {
         if (_isInit) return;
         _isInit = true;
+        Sdk.OnGameInit();
         World.Time.TargetFrameRate = 60;
         SDataManager.instance.CheckInit();
         SDateManager.instance.CheckInit();
@@ -136,10 +138,10 @@ public class SPlayer : SManager<SPlayer>
     /// <summary>Hands a server time (Unix seconds, 0 for none) to the game clock.</summary>
     public virtual void ResponseServerTime(long time) => SDateManager.instance.OnTimeResponse(time);
 
-    // The network time comes from the SDK's fixed bridge, which answers with the device clock.
-    private bool HadNetworkTime() => true;
+    // The SDK's network time; the fixed bridge answers with the device clock.
+    private static bool HadNetworkTime() => SdkAb.HadInitNtpTime();
 
-    private long NetworkTimeMilliseconds() => Util.DateToTimeStampMill(World.Clock.UtcNow);
+    private static long NetworkTimeMilliseconds() => SdkAb.GetCurrentNtpTime();
 
     /// <summary>Asks the configured web sites for their "Date" header, one after another, until one answers.</summary>
     public void StartSendTimeRequest()

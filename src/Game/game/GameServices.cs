@@ -16,6 +16,7 @@ public static class GameServices
         world.Services.Add(BalanceTables.Shipped(ContentFolder.Tables(world.Options.ContentDirectory)));
         world.Services.Add(GameConfig.FromConfiguration(world.Configuration));
         world.Services.Add(world.Configuration.Get<DefaultConfigSettings>(DefaultConfigSettings.Section));
+        world.Services.Add(world.Configuration.Get<sdk.SdkSettings>(sdk.SdkSettings.Section));
         var framework = world.Configuration.Get<FrameworkOptions>(FrameworkOptions.Section);
         if (framework.TimeSites.Count == 0) throw new InvalidOperationException($"The configuration value '{FrameworkOptions.Section}:{nameof(FrameworkOptions.TimeSites)}' lists no site.");
     }

@@ -5,6 +5,18 @@ namespace CopperLark.Engine.Tests.Threading;
 public sealed class MainThreadQueueTests
 {
     [Fact]
+    public void The_world_knows_its_main_thread_as_the_one_that_made_it()
+    {
+        using var host = new CopperLark.Engine.Hosting.HeadlessHost();
+        var elsewhere = true;
+        var worker = new Thread(() => elsewhere = host.World.IsMainThread);
+        worker.Start();
+        worker.Join();
+        Assert.True(host.World.IsMainThread);
+        Assert.False(elsewhere);
+    }
+
+    [Fact]
     public void Actions_posted_from_other_threads_run_once_on_the_draining_thread()
     {
         var queue = new MainThreadQueue();

@@ -140,7 +140,7 @@ public class ResultTests
     }
 
     [Fact]
-    public void Without_an_ad_source_the_bonus_pays_nothing()
+    public void Without_a_source_of_its_own_the_bonus_is_paid_once_by_the_sdk_rewarded_video()
     {
         using var host = BattleHost.Create();
         var popUp = Open(host, 0);
@@ -148,9 +148,12 @@ public class ResultTests
         Finish(host, popUp, won: true);
         Tap(host, popUp, "BonusOffer");
         Tap(host, popUp, "WatchBonus");
+        host.Step(2); // the fixed bridge completes the video at once; its events arrive on the next frames
 
-        Assert.Equal(StartMoney, popUp.money);
-        Assert.False(popUp.imageSlotReward!.ActiveSelf);
+        Assert.Equal(StartMoney + 50, popUp.money);
+        Assert.True(popUp.imageSlotReward!.ActiveSelf);
+        Tap(host, popUp, "Collect");
+        Assert.Equal(StartMoney + 100, SaveSystem.GetMoney());
     }
 
     [Fact]

@@ -21,6 +21,7 @@ internal sealed class ClockHost : IDisposable
         });
         SPlayer.useNetworkTime = false;
         SPlayer.instance.CheckInit();
+        Util.IsLog = true; // the SDK's start turns service logging off; these checks read its lines
         Clock.AddRequestServerTimeImpl(() => Requests.Add(Ticks));
     }
 

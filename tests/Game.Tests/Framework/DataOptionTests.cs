@@ -18,6 +18,7 @@ public class DataOptionTests
         var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 0.25f, Setup = setup });
         SPlayer.useNetworkTime = false;
         SPlayer.instance.CheckInit();
+        Util.IsLog = true; // the SDK's start turns service logging off; these checks read its lines
         return host;
     }
 
@@ -131,6 +132,7 @@ public class DataOptionTests
             using (var host = new HeadlessHost(new HeadlessOptions { DataDirectory = dir }))
             {
                 SPlayer.instance.CheckInit();
+                Util.IsLog = true; // the SDK's start turns service logging off; these checks read its lines
                 var option = SDataManager.GetOption<Progress>();
                 option.data.stars = 9;
                 option.SetDirty(false);

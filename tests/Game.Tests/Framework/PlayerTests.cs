@@ -39,6 +39,7 @@ public class PlayerTests
         Assert.Equal(0f, SPlayer.timer.GetPassTime("t"));
 
         player.CheckInit();
+        Util.IsLog = true; // the SDK's start turns service logging off; these checks read its lines
         host.RunSeconds(0.5f);
         Assert.Equal(0, fired);
         host.RunSeconds(0.6f);
@@ -51,6 +52,7 @@ public class PlayerTests
         using var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 0.25f });
         SPlayer.useNetworkTime = false;
         SPlayer.instance.CheckInit();
+        Util.IsLog = true; // the SDK's start turns service logging off; these checks read its lines
         host.Step(12); // three second ticks: requests at 1 and 2, the next one due at 4
         SPlayer.instance.CheckInit(); // must not restart the countdown
         host.Step(4);
@@ -108,6 +110,7 @@ public class PlayerTests
         using var host = new HeadlessHost(new HeadlessOptions { Configuration = TimeSites(sites) });
         var player = SPlayer.instance;
         player.CheckInit();
+        Util.IsLog = true; // the SDK's start turns service logging off; these checks read its lines
         player.StartSendTimeRequest();
         player.StartSendTimeRequest();
 
@@ -129,6 +132,7 @@ public class PlayerTests
         SPlayer.useNetworkTime = false;
         var player = SPlayer.instance;
         player.CheckInit();
+        Util.IsLog = true; // the SDK's start turns service logging off; these checks read its lines
         player.StartSendTimeRequest();
         Assert.True(RunUntilWall(host, () => !player.isRequesting));
         Assert.Equal(0, SDateManager.instance.curTime);
