@@ -126,6 +126,16 @@ public sealed class TextFitTests
             yield return ("busy dialog", host);
         }
 
+        {
+            // A rewarded video's sponsored break over a battle, counting down.
+            var host = Open(locale);
+            host.LoadScene(BattleContent.SceneName);
+            host.Step(2);
+            SponsoredBreakPage.Build(5f);
+            host.Step(3);
+            yield return ("sponsored break", host);
+        }
+
         foreach (var state in new[] { "controls", "auto window", "unlimited auto", "victory", "defeat", "bonus", "rewarded bonus" })
         {
             var host = Open(locale);
