@@ -115,13 +115,15 @@ public static class BattleScene
     /// The result pop-up. Its object is live from the start (it works out the reward as the scene
     /// starts); everything in it is hidden until the battle manager opens a panel. Wiring, one
     /// handler per control, so no reward can be paid twice:
-    ///   "Collect"      → <see cref="PopUp.OnButtonLevel"/>   (pays the shown reward, leaves)
-    ///   "Leave"        → <see cref="PopUp.CloseReward"/>     (pays nothing, leaves)
-    ///   "BonusOffer"   → <see cref="PopUp.ActivateBonusPopUp"/> (shows the offer, pays nothing)
-    ///   "WatchBonus"   → <see cref="PopUp.RewardPlay"/>      (a completed video adds the reward once)
-    ///   "CloseBonus"   → <see cref="PopUp.CloseReward"/>     (declining the offer leaves without pay)
-    /// The collect and watch buttons are the pop-up's <c>button</c> and <c>buttonBonus</c>; the
-    /// offer and leave buttons sit on the victory and defeat panels.
+    ///   "Actions/Collect"         → <see cref="PopUp.OnButtonLevel"/>   (pays the shown reward, leaves)
+    ///   "Actions/BonusOffer"      → <see cref="PopUp.ActivateBonusPopUp"/> (shows the offer, pays nothing)
+    ///   "Actions/Leave"           → <see cref="PopUp.CloseReward"/>     (a quiet button: leaves without gold)
+    ///   "BonusActions/WatchBonus" → <see cref="PopUp.RewardPlay"/>      (a completed video adds the reward once)
+    ///   "BonusActions/NoThanks"   → <see cref="PopUp.CloseBonusPopUp"/> (back to the panel, where collect still pays)
+    ///   "CloseBonus"              → <see cref="PopUp.CloseBonusPopUp"/> (the same as "No thanks")
+    /// The pop-up's <c>button</c> is the victory and defeat panels' row of actions and its
+    /// <c>buttonBonus</c> the bonus panel's, so the pop-up shows one row at a time. The "New hero!"
+    /// picture belongs to the victory panel and shows only with it.
     /// </summary>
     private static PopUp ResultPopUp(SceneObject canvas, GameManager game, BattleTemplates templates)
     {
@@ -142,31 +144,44 @@ public static class BattleScene
         });
 
         // The pop-up writes its title from the "Titles" table.
-        var title = UiKit.Readout(popUp, "Title", "", new Vector2(0, 120), fontSize: 52, width: 440).GameObject;
+        var title = UiKit.Readout(popUp, "Title", "", new Vector2(0, 150), fontSize: 52, width: 440).GameObject;
         component.titleText = title;
 
-        component.imageSlot = Slot(popUp, "imageSlot", new Vector2(0, 20), out component.textMoney);
-        component.imageSlotBonus = Slot(popUp, "imageSlotBonus", new Vector2(0, 20), out component.textMoneyReward);
-        component.imageSlotReward = Slot(popUp, "imageSlotReward", new Vector2(170, 20), out component.textMoneyBonus);
+        component.imageSlot = Slot(popUp, "imageSlot", new Vector2(0, 45), out component.textMoney);
+        component.imageSlotBonus = Slot(popUp, "imageSlotBonus", new Vector2(0, 45), out component.textMoneyReward);
+        component.imageSlotReward = Slot(popUp, "imageSlotReward", new Vector2(185, 45), out component.textMoneyBonus);
+        component.heroesAddIcon = NewHero(win, component);
 
-        var icon = UiKit.Frame(popUp, "heroesAddIcon", new Vector2(110, 110), Palette.Gold, new Vector2(-170, 20));
-        UiKit.Label(icon, "Label", "result_new_hero", new Vector2(0, -20), fontSize: 22, width: 150, anchor: UiKit.Anchor.Bottom);
-        component.heroesAddIcon = icon;
+        var actions = UiKit.Element(popUp, "Actions", new Vector2(0, -95), new Vector2(PanelSize.X, 150));
+        UiKit.Button(actions, "Collect", "result_collect", component.OnButtonLevel, new Vector2(-105, 25));
+        UiKit.Button(actions, "BonusOffer", "result_bonus", component.ActivateBonusPopUp, new Vector2(105, 25));
+        UiKit.QuietButton(actions, "Leave", "result_leave", component.CloseReward, new Vector2(0, -45), new Vector2(300, 44), fontSize: 24);
+        component.button = actions;
 
-        component.button = UiKit.Button(popUp, "Collect", "result_collect", component.OnButtonLevel, new Vector2(0, -110)).GameObject;
-        component.buttonBonus = UiKit.Button(popUp, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(0, -110)).GameObject;
-        component.buttonCloseBonus = UiKit.CloseButton(popUp, component.CloseReward, "CloseBonus", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40)).GameObject;
-        foreach (var panel in new[] { win, defeat })
-        {
-            UiKit.Button(panel, "BonusOffer", "result_bonus", component.ActivateBonusPopUp, new Vector2(190, -110));
-            UiKit.Button(panel, "Leave", "result_leave", component.CloseReward, new Vector2(-190, -110));
-        }
-        foreach (var part in new[] { title, component.imageSlot, component.imageSlotBonus, component.imageSlotReward, icon, component.button, component.buttonBonus, component.buttonCloseBonus })
+        var bonusActions = UiKit.Element(popUp, "BonusActions", new Vector2(0, -95), new Vector2(PanelSize.X, 150));
+        UiKit.Button(bonusActions, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(-105, 25));
+        UiKit.Button(bonusActions, "NoThanks", "result_no_thanks", component.CloseBonusPopUp, new Vector2(105, 25));
+        component.buttonBonus = bonusActions;
+        component.buttonCloseBonus = UiKit.CloseButton(popUp, component.CloseBonusPopUp, "CloseBonus", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40)).GameObject;
+
+        foreach (var part in new[] { title, component.imageSlot, component.imageSlotBonus, component.imageSlotReward, actions, bonusActions, component.buttonCloseBonus })
             part.SetActive(false);
         return component;
     }
 
-    private static readonly Vector2 PanelSize = new(620, 380);
+    private static readonly Vector2 PanelSize = new(640, 440);
+
+    /// <summary>The earned hero's portrait with "New hero!" above it and the hero's name below, at the panel's left.</summary>
+    private static SceneObject NewHero(SceneObject panel, PopUp popUp)
+    {
+        var picture = UiKit.Element(panel, "heroesAddIcon", new Vector2(-205, 40), new Vector2(170, 190));
+        UiKit.Label(picture, "Caption", "result_new_hero", new Vector2(0, 75), fontSize: 26, width: 170, color: Palette.TitleGold);
+        var portrait = UiKit.Image(picture, "Portrait", HeroArt.Avatar(UnitPuppets.HeroNames[0]), new Vector2(0, 0), new Vector2(110, 110));
+        var name = UiKit.Label(picture, "Name", "", new Vector2(0, -75), fontSize: 24, width: 170);
+        picture.AddComponent(new NewHeroPicture { popUp = popUp, portrait = portrait, heroName = name.GameObject.GetComponent<LocalisedText>() });
+        picture.SetActive(false);
+        return picture;
+    }
 
     private static SceneObject Slot(SceneObject parent, string name, Vector2 at, out Text amount)
     {
