@@ -205,6 +205,11 @@ public static class BattleScene
         var auto = open.GameObject;
         // The caption's box is as wide as the plate allows; the count sits under it.
         var count = UiKit.Readout(auto, "Count", "0", new Vector2(0, -14), fontSize: 40, width: 86);
+        // While auto battle is on the button glows and wears an "ON" tag.
+        var onMark = UiKit.Image(auto, "AutoOn", ControlArt.AutoGlow, Vector2.Zero, new Vector2(136, 136)).GameObject;
+        var tag = UiKit.Image(onMark, "Tag", ControlArt.Badge, new Vector2(0, 72), new Vector2(76, 34)).GameObject;
+        UiKit.Label(tag, "Caption", "auto_on", new Vector2(0, 1), fontSize: 22, width: 66);
+        onMark.SetActive(false);
 
         var layer = UiKit.Canvas("Auto Canvas", 6);
         var canvas = layer.GetComponent<Canvas>()!;
@@ -222,6 +227,7 @@ public static class BattleScene
             canvas_layer = canvas,
             switchSprites = [ControlArt.AutoOff, ControlArt.AutoOn],
             adManager = ads,
+            autoOnMark = onMark,
         });
         open.OnClick.AddListener(component.ButtonPressed);
 
