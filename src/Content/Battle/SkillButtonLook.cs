@@ -9,9 +9,9 @@ using CopperLark.Game.Tavern;
 namespace CopperLark.Content.Battle;
 
 /// <summary>
-/// How a skill button shows its charge. Charging, the icon is dim and fills round; only when the
-/// skill is ready does the whole icon light up inside a glowing ring that pulses, so a button at
-/// 95 % never passes for a ready one. A tap on a charging button answers "not yet": it squeezes
+/// How a skill button shows its charge. Charging, the icon is dim and fills round in a muted light;
+/// only when the skill is ready does the whole icon light up fully inside a glowing ring that
+/// pulses, so a button at 95 % never passes for a ready one. A tap on a charging button answers "not yet": it squeezes
 /// and flushes red for a moment with a dull knock. Runs on real time, so it shows also in slow
 /// motion and while the battle is paused.
 /// </summary>
@@ -21,12 +21,16 @@ public sealed class SkillButtonLook : Component
     public const float NotYetSeconds = 0.35f;
 
     public static readonly Color ChargingTint = new(0.35f, 0.35f, 0.4f);
+    /// <summary>The part already charged: clearly lit, yet short of a ready button.</summary>
+    public static readonly Color ChargedPartTint = new(0.68f, 0.68f, 0.72f);
     public static readonly Color NotYetTint = new(0.85f, 0.3f, 0.25f);
 
     public ButtonSkill? skill;
     public SceneObject? glow;
     /// <summary>The dim icon under the charge.</summary>
     public Image? icon;
+    /// <summary>The bright icon that fills round as the skill charges.</summary>
+    public Image? charge;
     public AudioClip? notYetSound;
 
     private float _clock;
@@ -63,6 +67,7 @@ public sealed class SkillButtonLook : Component
         }
         Transform.LocalScale = new Vector3(squeeze, squeeze, 1f);
         if (icon != null) icon.Color = tint;
+        if (charge != null) charge.Color = ready ? Color.White : ChargedPartTint;
     }
 
     private void NotYet()

@@ -64,8 +64,9 @@ public static class BattleScene
 
         var top = UiKit.Canvas("Top Canvas", 4);
         game.textNumber = UiKit.Readout(top, "RoomCounter", "1/3", new Vector2(0, -40), fontSize: 44, anchor: UiKit.Anchor.Top);
-        // The manager writes the level caption itself.
-        game.tempLVLText = UiKit.Readout(top, "LevelCaption", "", new Vector2(120, -40), anchor: UiKit.Anchor.TopLeft);
+        // The manager writes the level caption itself; it starts 40 px from the left edge in every language.
+        game.tempLVLText = UiKit.Readout(top, "LevelCaption", "", new Vector2(180, -40), width: 280, anchor: UiKit.Anchor.TopLeft,
+            alignment: TextAnchor.MiddleLeft);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
         DeveloperSpeed();
@@ -169,15 +170,16 @@ public static class BattleScene
         return component;
     }
 
-    private static readonly Vector2 PanelSize = new(640, 440);
+    private static readonly Vector2 PanelSize = new(720, 440);
 
     /// <summary>The earned hero's portrait with "New hero!" above it and the hero's name below, at the panel's left.</summary>
     private static SceneObject NewHero(SceneObject panel, PopUp popUp)
     {
-        var picture = UiKit.Element(panel, "heroesAddIcon", new Vector2(-205, 40), new Vector2(170, 190));
-        UiKit.Label(picture, "Caption", "result_new_hero", new Vector2(0, 75), fontSize: 26, width: 170, color: Palette.TitleGold);
-        var portrait = UiKit.Image(picture, "Portrait", HeroArt.Avatar(UnitPuppets.HeroNames[0]), new Vector2(0, 0), new Vector2(110, 110));
-        var name = UiKit.Label(picture, "Name", "", new Vector2(0, -75), fontSize: 24, width: 170);
+        var picture = UiKit.Element(panel, "heroesAddIcon", new Vector2(-225, 60), new Vector2(190, 180));
+        UiKit.Label(picture, "Caption", "result_new_hero", new Vector2(0, 70), fontSize: 26, width: 190, color: Palette.TitleGold);
+        // Until the pop-up knows the level's hero, the first hero stands in.
+        var portrait = UiKit.Image(picture, "Portrait", HeroArt.Avatar(UnitPuppets.HeroNames[0]), new Vector2(0, 2), new Vector2(100, 100));
+        var name = UiKit.Label(picture, "Name", NewHeroPicture.NameKeyPrefix + UnitPuppets.HeroNames[0], new Vector2(0, -66), fontSize: 24, width: 190);
         picture.AddComponent(new NewHeroPicture { popUp = popUp, portrait = portrait, heroName = name.GameObject.GetComponent<LocalisedText>() });
         picture.SetActive(false);
         return picture;
@@ -215,7 +217,7 @@ public static class BattleScene
         var canvas = layer.GetComponent<Canvas>()!;
         var shade = UiKit.Shade(layer, "AutoDim");
         shade.SetActive(false);
-        var frame = UiKit.Panel(layer, "AutoFrame", new Vector2(520, 320));
+        var frame = UiKit.Panel(layer, "AutoFrame", new Vector2(560, 340));
         UiKit.Label(frame, "Title", "auto_title", new Vector2(0, -50), fontSize: 44, width: 440, anchor: UiKit.Anchor.Top);
         frame.SetActive(false);
 
@@ -234,8 +236,8 @@ public static class BattleScene
         var use = UiKit.PictureButton(frame, "UseAuto", ControlArt.AutoOff, component.UseButtonOn, new Vector2(0, 10), new Vector2(110, 110));
         component.useAutoBattle = use.GameObject;
         component.switchImage = use.GameObject.GetComponent<Image>();
-        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-130, -100));
-        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(130, -100));
+        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-135, -105));
+        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(135, -105));
 
         auto.SetActive(false);
         return auto;

@@ -74,14 +74,13 @@ public static class StartupContent
     {
         var canvas = ScreenCanvas();
         UiKit.Label(canvas, "Title", "standin_soon", new Vector2(0, 40), fontSize: 44, width: 1000, args: [new LocalisedText.Entry(SceneTitleKey(name))]);
-        if (name != LogoScene) ToBattleButton(canvas);
+        ToBattleButton(canvas);
         return canvas.Transform;
     }
 
     /// <summary>The "Titles" entry that names a scene to the player.</summary>
     private static string SceneTitleKey(string scene) => scene switch
     {
-        LogoScene => "scene_logo",
         BattleLearnScene => "scene_battle_learn",
         TavernTutorScene => "scene_tavern_tutor",
         TavernScene => "scene_tavern",
@@ -101,7 +100,7 @@ public static class StartupContent
         // The loading screen writes its own caption and the percentage.
         var text = UiKit.Readout(canvas, "LoadingText", "", new Vector2(0, 40), fontSize: 36, width: 640);
 
-        var bar = UiKit.Frame(canvas, "SliderBar", new Vector2(640, 28), Palette.Well, new Vector2(0, -30));
+        var bar = UiKit.Frame(canvas, "SliderBar", new Vector2(640, 28), Palette.CopperDark, new Vector2(0, -30));
         var fillObject = UiKit.Fill(bar, "Fill", 3);
         fillObject.AddComponent(new Image { Color = Palette.Copper, RaycastTarget = false });
         // A progress bar, not a control: the player cannot drag it.

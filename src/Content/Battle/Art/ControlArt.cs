@@ -66,10 +66,18 @@ public static class ControlArt
         }
     });
 
+    // The switch that is on is drawn in greys: the auto window tints it red while auto battle runs,
+    // and the knob (bright), the track (middle) and the rim (dark) stay apart under that tint.
     private static Picture Auto(string name, bool lit) => Picture.Draw(name, Size, Size, b =>
     {
-        b.Rect(4, 30, 102, 50, DarkCopper, 25).Rect(10, 36, 90, 38, lit ? Ember : new Color(0.3f, 0.22f, 0.18f), 19);
-        b.Circle(lit ? 80 : 30, 55, 16, Parchment);
+        if (lit)
+        {
+            b.Rect(4, 30, 102, 50, new Color(0.3f, 0.3f, 0.3f), 25).Rect(10, 36, 90, 38, new Color(0.62f, 0.62f, 0.62f), 19);
+            b.Circle(80, 55, 18, new Color(0.2f, 0.2f, 0.2f)).Circle(80, 55, 15, Color.White);
+            return;
+        }
+        b.Rect(4, 30, 102, 50, DarkCopper, 25).Rect(10, 36, 90, 38, new Color(0.3f, 0.22f, 0.18f), 19);
+        b.Circle(30, 55, 16, Parchment);
     });
 
     private static void DrawPanelBoard(PictureBuilder b)

@@ -186,7 +186,7 @@ internal static class UnitTemplate
             varvar = skill is UnitController.Skill.Varvar or UnitController.Skill.Ice,
         });
         press.OnClick.AddListener(skillButton.ButtonPress);
-        button.AddComponent(new SkillButtonLook { skill = skillButton, glow = glow, icon = icon, notYetSound = GameSounds.All.NotYet });
+        button.AddComponent(new SkillButtonLook { skill = skillButton, glow = glow, icon = icon, charge = chargeImage, notYetSound = GameSounds.All.NotYet });
         button.SetActive(false);
         return button;
     }
