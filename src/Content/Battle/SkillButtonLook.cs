@@ -58,16 +58,18 @@ public sealed class SkillButtonLook : Component
 
         var squeeze = 1f;
         var tint = ready ? Color.White : ChargingTint;
+        var charged = ready ? Color.White : ChargedPartTint;
         if (_notYetLeft > 0f)
         {
             _notYetLeft = MathF.Max(0f, _notYetLeft - dt);
             var wave = MathF.Sin((1f - _notYetLeft / NotYetSeconds) * MathF.PI);
-            squeeze = 1f - 0.12f * wave;
-            tint = Color.Lerp(ChargingTint, NotYetTint, wave);
+            squeeze = 1f - 0.14f * wave;
+            tint = Color.Lerp(tint, NotYetTint, wave);
+            charged = Color.Lerp(charged, NotYetTint, wave);
         }
         Transform.LocalScale = new Vector3(squeeze, squeeze, 1f);
         if (icon != null) icon.Color = tint;
-        if (charge != null) charge.Color = ready ? Color.White : ChargedPartTint;
+        if (charge != null) charge.Color = charged;
     }
 
     private void NotYet()
