@@ -109,6 +109,20 @@ public class BattleControlsTests
     }
 
     [Fact]
+    public void A_second_tap_on_the_aimed_skills_button_gives_the_aim_up()
+    {
+        using var host = BattleHost.Create();
+        var manager = Open(host, 1, 0, 5);
+        Truce(host);
+        var b = AimIce(host, manager);
+
+        host.TapControl(b.GameObject);
+        AssertCancelled(host, b);
+        Assert.Equal(1f, Speed(host));
+        Assert.All(host.World.FindObjectsWithTag("Enemy"), e => Assert.Equal(UnitController.UnitLayer, Unit(e).meshRenderer!.SortingLayerName));
+    }
+
+    [Fact]
     public void Only_the_finger_that_went_down_on_the_field_moves_the_marker_and_drops_the_nova()
     {
         using var host = BattleHost.Create();

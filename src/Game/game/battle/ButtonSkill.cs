@@ -13,8 +13,8 @@ namespace CopperLark.Game.Battle;
 /// varvar, the knight and the ice lets the player drag a marker over the field in slow motion;
 /// lifting the finger drops the anvil or the frost nova, or shields the hero under it.
 /// While a skill is aimed only the finger that went down on the field moves the marker; a touch
-/// that begins on a screen control (the speed toggle, AUTO, another skill, this button again)
-/// cancels the aim first, so the button is ready again and the speed is the toggle's, and then the
+/// that begins on a control (the speed toggle, AUTO, another skill, this button again) cancels the
+/// aim first, so the button is ready again and the speed is the toggle's, and then the
 /// control does what it does.
 /// </summary>
 public class ButtonSkill : Component
@@ -107,7 +107,7 @@ public class ButtonSkill : Component
         if (!Aimed) return;
         foreach (var t in World.Input.Touches)
         {
-            if (t.Phase == TouchPhase.Began && OnScreenUi(t.Position))
+            if (t.Phase == TouchPhase.Began && OnControl(t.Position))
             {
                 CancelAim();
                 return;
@@ -135,12 +135,13 @@ public class ButtonSkill : Component
         }
     }
 
-    // A screen canvas's graphic lies under the point: a control, or a panel over the field.
-    private bool OnScreenUi(Vector2 screen)
+    // A control lies under the point, whether it takes presses now or not (a charging skill button
+    // does not); a hint or a counter drawn over the field is no control and the aim goes on under it.
+    private bool OnControl(Vector2 screen)
     {
         for (var t = World.Ui.Raycast(screen)?.Transform; t != null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<Canvas>() is { RenderMode: not CanvasRenderMode.WorldSpace }) return true;
+            if (t.GameObject.GetComponent<UiControl>() != null) return true;
         }
         return false;
     }
