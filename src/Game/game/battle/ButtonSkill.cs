@@ -104,7 +104,8 @@ public class ButtonSkill : Component
             World.Time.TimeScale = AimTimeScale;
         }
 
-        if (!Aimed) return;
+        // A skill that has just fired sits at 0 while the battle is paused; only an aim takes touches.
+        if (!Aimed || active) return;
         foreach (var t in World.Input.Touches)
         {
             if (t.Phase == TouchPhase.Began && OnControl(t.Position))
