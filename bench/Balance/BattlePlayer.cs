@@ -48,7 +48,7 @@ internal sealed class BattlePlayer(HeadlessHost host, bool fireSkills)
         var seconds = host.World.Time.TimeSinceStart - started;
         var won = popUp.winPopUp;
         var before = Game.Data.SaveSystem.GetMoney();
-        host.TapControl(popUp.button);
+        host.TapControl(popUp.button.Transform.Find("Collect")?.GameObject ?? throw new InvalidOperationException("The result panel has no Collect button."));
         if (!host.RunUntil(() => host.World.Scenes.ActiveScene.Name == TavernContent.SceneName, 600))
             throw new InvalidOperationException("The result pop-up did not lead back to the tavern.");
         host.Step(2);

@@ -22,6 +22,7 @@ public sealed class GameSounds
         Button = SoundEffects.Button();
         Upgrade = SoundEffects.Upgrade();
         Collapse = SoundEffects.Collapse();
+        NotYet = SoundEffects.NotYet();
         Defeat = SoundEffects.Defeat();
         Victory = SoundEffects.Victory();
         TeleportOut = SoundEffects.TeleportOut();
@@ -37,7 +38,7 @@ public sealed class GameSounds
         TavernTune = Tunes.Tavern();
         BattleTune = Tunes.Battle();
         SynthesisTime = watch.Elapsed;
-        Effects = [Button, Upgrade, Collapse, Defeat, Victory, TeleportOut, TeleportIn, CharacterChoose, SwordHit, BowShot, MagicShot, HeavyHit, Death, Freeze, Heal];
+        Effects = [Button, Upgrade, Collapse, NotYet, Defeat, Victory, TeleportOut, TeleportIn, CharacterChoose, SwordHit, BowShot, MagicShot, HeavyHit, Death, Freeze, Heal];
         Loops = [TavernTune, BattleTune];
     }
 
@@ -53,6 +54,7 @@ public sealed class GameSounds
     public AudioClip Button { get; }
     public AudioClip Upgrade { get; }
     public AudioClip Collapse { get; }
+    public AudioClip NotYet { get; }
     public AudioClip Defeat { get; }
     public AudioClip Victory { get; }
     public AudioClip TeleportOut { get; }

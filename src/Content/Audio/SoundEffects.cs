@@ -33,6 +33,15 @@ public static class SoundEffects
         return s.ToClip("Button", 0.5f);
     }
 
+    /// <summary>A dull double knock: the skill is not charged yet.</summary>
+    public static AudioClip NotYet()
+    {
+        var s = new SoundSynth(0.22);
+        s.Tone(0, 0.07, 233, new Timbre([1, 2], [1, 0.2]), Envelope.Pluck(40, 0.005), 0.6f);
+        s.Tone(0.1, 0.08, 196, new Timbre([1, 2], [1, 0.2]), Envelope.Pluck(40, 0.005), 0.55f);
+        return s.ToClip("NotYet", 0.5f);
+    }
+
     public static AudioClip Upgrade()
     {
         var s = new SoundSynth(0.95);

@@ -111,13 +111,15 @@ public static class BattleScene
     /// The result pop-up. Its object is live from the start (it works out the reward as the scene
     /// starts); everything in it is hidden until the battle manager opens a panel. Wiring, one
     /// handler per control, so no reward can be paid twice:
-    ///   "Collect"      → <see cref="PopUp.OnButtonLevel"/>   (pays the shown reward, leaves)
-    ///   "Leave"        → <see cref="PopUp.CloseReward"/>     (pays nothing, leaves)
-    ///   "BonusOffer"   → <see cref="PopUp.ActivateBonusPopUp"/> (shows the offer, pays nothing)
-    ///   "WatchBonus"   → <see cref="PopUp.RewardPlay"/>      (a completed video adds the reward once)
-    ///   "CloseBonus"   → <see cref="PopUp.CloseReward"/>     (declining the offer leaves without pay)
-    /// The collect and watch buttons are the pop-up's <c>button</c> and <c>buttonBonus</c>; the
-    /// offer and leave buttons sit on the victory and defeat panels.
+    ///   "Actions/Collect"         → <see cref="PopUp.OnButtonLevel"/>   (pays the shown reward, leaves)
+    ///   "Actions/BonusOffer"      → <see cref="PopUp.ActivateBonusPopUp"/> (shows the offer, pays nothing)
+    ///   "Actions/Leave"           → <see cref="PopUp.CloseReward"/>     (a quiet button: leaves without gold)
+    ///   "BonusActions/WatchBonus" → <see cref="PopUp.RewardPlay"/>      (a completed video adds the reward once)
+    ///   "BonusActions/NoThanks"   → <see cref="PopUp.CloseBonusPopUp"/> (back to the panel, where collect still pays)
+    ///   "CloseBonus"              → <see cref="PopUp.CloseBonusPopUp"/> (the same as "No thanks")
+    /// The pop-up's <c>button</c> is the victory and defeat panels' row of actions and its
+    /// <c>buttonBonus</c> the bonus panel's, so the pop-up shows one row at a time. The "New hero!"
+    /// picture belongs to the victory panel and shows only with it.
     /// </summary>
     private static PopUp ResultPopUp(SceneObject canvas, GameManager game, BattleTemplates templates)
     {
@@ -138,36 +140,45 @@ public static class BattleScene
         });
 
         // The pop-up writes its title from the "Titles" table.
-        var title = UiKit.Readout(popUp, "Title", "", new Vector2(0, 120), fontSize: 52, width: 440).GameObject;
+        var title = UiKit.Readout(popUp, "Title", "", new Vector2(0, 150), fontSize: 52, width: 440).GameObject;
         component.titleText = title;
 
-        component.imageSlot = Slot(popUp, "imageSlot", new Vector2(0, 20), out component.textMoney);
-        component.imageSlotBonus = Slot(popUp, "imageSlotBonus", new Vector2(0, 20), out component.textMoneyReward);
-        component.imageSlotReward = Slot(popUp, "imageSlotReward", new Vector2(170, 20), out component.textMoneyBonus);
+        component.imageSlot = Slot(popUp, "imageSlot", new Vector2(0, 45), out component.textMoney);
+        component.imageSlotBonus = Slot(popUp, "imageSlotBonus", new Vector2(0, 45), out component.textMoneyReward);
+        component.imageSlotReward = Slot(popUp, "imageSlotReward", new Vector2(185, 45), out component.textMoneyBonus);
+        component.heroesAddIcon = NewHero(win, component);
 
-        // The new-hero icon belongs to the victory panel: it shows with it and never over the battle.
-        var icon = UiKit.Frame(win, "heroesAddIcon", new Vector2(110, 110), Palette.Gold, new Vector2(-190, 20));
-        UiKit.Label(icon, "Label", "result_new_hero", new Vector2(0, -20), fontSize: 22, width: 150, anchor: UiKit.Anchor.Bottom);
-        component.heroesAddIcon = icon;
+        var actions = UiKit.Element(popUp, "Actions", new Vector2(0, -95), new Vector2(PanelSize.X, 150));
+        UiKit.Button(actions, "Collect", "result_collect", component.OnButtonLevel, new Vector2(-105, 25));
+        UiKit.Button(actions, "BonusOffer", "result_bonus", component.ActivateBonusPopUp, new Vector2(105, 25));
+        UiKit.QuietButton(actions, "Leave", "result_leave", component.CloseReward, new Vector2(0, -45), new Vector2(300, 44), fontSize: 24);
+        component.button = actions;
 
-        component.button = UiKit.Button(popUp, "Collect", "result_collect", component.OnButtonLevel, new Vector2(0, ButtonRowY)).GameObject;
-        component.buttonBonus = UiKit.Button(popUp, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(0, ButtonRowY)).GameObject;
-        component.buttonCloseBonus = UiKit.CloseButton(popUp, component.CloseReward, "CloseBonus", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40)).GameObject;
-        foreach (var panel in new[] { win, defeat })
-        {
-            UiKit.Button(panel, "BonusOffer", "result_bonus", component.ActivateBonusPopUp, new Vector2(ButtonGap, ButtonRowY));
-            UiKit.Button(panel, "Leave", "result_leave", component.CloseReward, new Vector2(-ButtonGap, ButtonRowY));
-        }
-        foreach (var part in new[] { title, component.imageSlot, component.imageSlotBonus, component.imageSlotReward, icon, component.button, component.buttonBonus, component.buttonCloseBonus })
+        var bonusActions = UiKit.Element(popUp, "BonusActions", new Vector2(0, -95), new Vector2(PanelSize.X, 150));
+        UiKit.Button(bonusActions, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(-105, 25));
+        UiKit.Button(bonusActions, "NoThanks", "result_no_thanks", component.CloseBonusPopUp, new Vector2(105, 25));
+        component.buttonBonus = bonusActions;
+        component.buttonCloseBonus = UiKit.CloseButton(popUp, component.CloseBonusPopUp, "CloseBonus", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40)).GameObject;
+
+        foreach (var part in new[] { title, component.imageSlot, component.imageSlotBonus, component.imageSlotReward, actions, bonusActions, component.buttonCloseBonus })
             part.SetActive(false);
         return component;
     }
 
-    private static readonly Vector2 PanelSize = new(720, 420);
+    private static readonly Vector2 PanelSize = new(720, 440);
 
-    // The row of three buttons across the bottom of the pop-up, clear of the frame's rivets.
-    private const float ButtonRowY = -115;
-    private const float ButtonGap = 210;
+    /// <summary>The earned hero's portrait with "New hero!" above it and the hero's name below, at the panel's left.</summary>
+    private static SceneObject NewHero(SceneObject panel, PopUp popUp)
+    {
+        var picture = UiKit.Element(panel, "heroesAddIcon", new Vector2(-225, 60), new Vector2(190, 180));
+        UiKit.Label(picture, "Caption", "result_new_hero", new Vector2(0, 70), fontSize: 26, width: 190, color: Palette.TitleGold);
+        // Until the pop-up knows the level's hero, the first hero stands in.
+        var portrait = UiKit.Image(picture, "Portrait", HeroArt.Avatar(UnitPuppets.HeroNames[0]), new Vector2(0, 2), new Vector2(100, 100));
+        var name = UiKit.Label(picture, "Name", UnitPuppets.HeroNames[0], new Vector2(0, -66), fontSize: 24, width: 190);
+        picture.AddComponent(new NewHeroPicture { popUp = popUp, portrait = portrait, heroName = name.GameObject.GetComponent<LocalisedText>() });
+        picture.SetActive(false);
+        return picture;
+    }
 
     private static SceneObject Slot(SceneObject parent, string name, Vector2 at, out Text amount)
     {
@@ -191,6 +202,11 @@ public static class BattleScene
         var auto = open.GameObject;
         // The caption's box is as wide as the plate allows; the count sits under it.
         var count = UiKit.Readout(auto, "Count", "0", new Vector2(0, -14), fontSize: 40, width: 86);
+        // While auto battle is on the button glows and wears an "ON" tag.
+        var onMark = UiKit.Image(auto, "AutoOn", ControlArt.AutoGlow, Vector2.Zero, new Vector2(136, 136)).GameObject;
+        var tag = UiKit.Image(onMark, "Tag", ControlArt.Badge, new Vector2(0, 72), new Vector2(76, 34)).GameObject;
+        UiKit.Label(tag, "Caption", "auto_on", new Vector2(0, 1), fontSize: 22, width: 66);
+        onMark.SetActive(false);
 
         var layer = UiKit.Canvas("Auto Canvas", 6);
         var canvas = layer.GetComponent<Canvas>()!;
@@ -208,6 +224,7 @@ public static class BattleScene
             canvas_layer = canvas,
             switchSprites = [ControlArt.AutoOff, ControlArt.AutoOn],
             adManager = ads,
+            autoOnMark = onMark,
         });
         open.OnClick.AddListener(component.ButtonPressed);
 

@@ -205,6 +205,22 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A plain dark button for a way out that gives nothing (leaving without the reward): no copper,
+    /// no shine, a paler caption, so it never passes for one of the choices that pay.
+    /// </summary>
+    public static Button QuietButton(SceneObject parent, string name, string key, Action? onClick, Vector2 at = default, Vector2? size = null,
+        Vector2? anchor = null, float fontSize = 26)
+    {
+        var box = size ?? ButtonSize;
+        var button = PictureButton(parent, name, Look("quiet", box, b => DrawQuiet(b, box, Palette.Well)), onClick, at, box, anchor);
+        button.HoverSprite = Look("quiet.hover", box, b => DrawQuiet(b, box, Palette.Light(Palette.Well, 0.12f)));
+        button.PressedSprite = Look("quiet.pressed", box, b => DrawQuiet(b, box, Palette.Dark(Palette.Well, 0.3f)));
+        button.HoverColor = button.PressedColor = Color.White;
+        Label(button.GameObject, "Caption", key, new Vector2(0, 1), fontSize, box.X - 24, color: Palette.Parchment.WithAlpha(0.75f));
+        return button;
+    }
+
     /// <summary>The looks of the copper button plate.</summary>
     public enum PlateLook
     {
@@ -320,6 +336,14 @@ public static class UiKit
         b.Rect(0, sink, w, h - 4 - sink * 0.5f, Palette.CopperDark, r);
         b.Rect(4, 4 + sink, w - 8, h - 12 - sink * 0.5f, face, r - 4);
         if (sink == 0) b.Rect(10, 7, w - 20, MathF.Min(14f, h / 4.5f), Palette.Parchment.WithAlpha(0.25f), 7);
+    }
+
+    private static void DrawQuiet(PictureBuilder b, Vector2 size, Color face)
+    {
+        float w = MathF.Round(size.X), h = MathF.Round(size.Y);
+        var r = MathF.Min(16f, h / 3.5f);
+        b.Rect(0, 0, w, h, Palette.Iron.WithAlpha(0.8f), r);
+        b.Rect(3, 3, w - 6, h - 6, face, r - 3);
     }
 
     private static void DrawClose(PictureBuilder b, Vector2 size)

@@ -10,7 +10,7 @@ public class GameSoundsTests
     [Fact]
     public void Every_clip_has_sound_a_true_length_and_headroom()
     {
-        Assert.Equal(17, Sounds.Effects.Concat(Sounds.Loops).Select(c => c.Name).Distinct().Count());
+        Assert.Equal(18, Sounds.Effects.Concat(Sounds.Loops).Select(c => c.Name).Distinct().Count());
         Assert.All(Sounds.Effects.Concat(Sounds.Loops), clip =>
         {
             Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using CopperLark.Content.Battle;
 using CopperLark.Content.Scenes;
 using CopperLark.Content.UI;
 using CopperLark.Engine.Configuration;
@@ -75,10 +76,33 @@ public sealed class TextFitTests
                     used.UnionWith(en.Where(e => Shows(e.Value, text.Content)).Select(e => e.Key));
             }
         }
-        // The attack speeds are named on the heroes' cards.
+        // The attack speeds are named on the heroes' cards, the heroes on the new-hero picture.
         used.UnionWith((BalanceTables.LoadDefault().HeroesStats.dataArray ?? []).Select(r => r.attackrate));
+        used.UnionWith((BalanceTables.LoadDefault().HeroesStats.dataArray ?? []).Select(r => r.id));
         Assert.Empty(en.Keys.Except(used).Order());
         Assert.Empty(used.Except(en.Keys).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void Every_heros_name_fits_the_new_hero_picture(string locale)
+    {
+        using var host = Open(locale);
+        SaveSystem.SaveGameLevel(5, false);
+        host.LoadScene(BattleContent.SceneName);
+        host.Step(3);
+        var popUp = host.World.FindObjectsOfType<PopUp>().Single();
+        popUp.ActivateWinPopUp();
+        var name = popUp.heroesAddIcon!.Transform.Find("Name")!.GameObject.GetComponent<Text>()!;
+        var problems = new List<string>();
+        foreach (var row in popUp.heroesInfo!.DataArray)
+        {
+            popUp.haveHero = row.ind;
+            host.Step();
+            Assert.Equal(host.World.Localisation.GetString("Titles", row.id), name.Content);
+            if (Measure(name) is { } problem) problems.Add($"{row.id}: {problem}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class ScriptParityTests(XvfbDisplay display) : IDisposable
         var popUp = host.World.FindObjectOfType<PopUp>()!;
         popUp.ActivateWinPopUp();
         host.Step();
-        var collect = HeadlessHost.ControlCentre(popUp.button!);
+        var collect = HeadlessHost.ControlCentre(popUp.button!.Transform.Find("Collect")!.GameObject);
         return (toBattle, collect);
     }
 

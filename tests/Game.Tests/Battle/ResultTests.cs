@@ -36,14 +36,17 @@ public class ResultTests
 
     private static void Tap(HeadlessHost host, PopUp popUp, string control)
     {
-        var target = popUp.Transform.Find(control) ?? Find(popUp, control);
-        Assert.True(target!.GameObject.ActiveInHierarchy, $"\"{control}\" is not shown.");
-        host.TapControl(target.GameObject);
+        var target = Shown(popUp, control);
+        Assert.True(target != null, $"\"{control}\" is not shown.");
+        host.TapControl(target);
         host.Step();
     }
 
-    private static Transform? Find(PopUp popUp, string control) =>
-        (popUp.winPopUp ? popUp.popUpWin : popUp.popUpDef)!.Transform.Find(control);
+    /// <summary>The shown control of that name anywhere on the pop-up, or null.</summary>
+    private static SceneObject? Shown(PopUp popUp, string control) =>
+        All(popUp.Transform).FirstOrDefault(t => t.GameObject.Name == control && t.GameObject.ActiveInHierarchy)?.GameObject;
+
+    private static IEnumerable<Transform> All(Transform t) => t.Children.SelectMany(c => All(c).Prepend(c));
 
     private static HeroUnlockState Unlock(int hero) => SaveSystem.GetHero(hero)!.bUnlocked;
 
@@ -95,7 +98,14 @@ public class ResultTests
         using var host = BattleHost.Create();
         var popUp = Open(host, 0);
         Finish(host, popUp, won);
+        // Leaving is set apart from collecting and says what it costs.
+        var leave = Shown(popUp, "Leave")!;
+        Assert.NotSame(Shown(popUp, "Collect")!.GetComponent<Image>()!.Sprite, leave.GetComponent<Image>()!.Sprite);
+        Assert.Equal("Leave without gold", leave.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Content);
         Tap(host, popUp, "Leave");
+        // A second press before the tavern is in skips no level and pays nothing.
+        popUp.CloseReward();
+        popUp.OnButtonLevel();
 
         Assert.Equal(StartMoney, SaveSystem.GetMoney());
         Assert.Equal(levelAfter, SaveSystem.GetGameLevel());
@@ -137,6 +147,81 @@ public class ResultTests
         popUp.OnButtonLevel();
         popUp.CloseReward();
         Assert.Equal(StartMoney + 100, SaveSystem.GetMoney());
+        Assert.Equal(1, SaveSystem.GetGameLevel());
+    }
+
+    [Theory]
+    // won, level, collect pays, bonus offer, decline with
+    [InlineData(true, 0, 50, 100, "NoThanks")]
+    [InlineData(true, 0, 50, 100, "CloseBonus")]
+    [InlineData(false, 4, 50, 300, "NoThanks")]
+    public void Declining_the_bonus_returns_to_the_panel_whose_collect_still_pays(bool won, int level, int pays, int offer, string decline)
+    {
+        using var host = BattleHost.Create();
+        var popUp = Open(host, level);
+        Finish(host, popUp, won);
+
+        Tap(host, popUp, "BonusOffer");
+        Assert.Equal(offer.ToString(), popUp.textMoneyReward!.Content);
+        // The bonus panel shows only its own choices.
+        Assert.All(new[] { "Collect", "Leave", "BonusOffer" }, c => Assert.Null(Shown(popUp, c)));
+        Tap(host, popUp, decline);
+
+        Assert.Equal(won ? "Victory!" : "Defeat", popUp.titleText!.GetComponent<Text>()!.Content);
+        Assert.Equal(pays.ToString(), popUp.textMoney!.Content);
+        Assert.Null(Shown(popUp, "WatchBonus"));
+        Tap(host, popUp, "Collect");
+        Assert.Equal(StartMoney + pays, SaveSystem.GetMoney());
+        Assert.Equal(won ? level + 1 : level, SaveSystem.GetGameLevel());
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 4)]
+    public void The_bonus_offer_is_what_watching_and_collecting_pay_together(bool won, int level)
+    {
+        using var host = BattleHost.Create();
+        var popUp = Open(host, level);
+        var ads = host.World.Find("GameManager")!.GetComponent<ADManager>()!;
+        ads.rewardedVideoSource = (reward, closed) =>
+        {
+            reward?.Invoke();
+            closed?.Invoke();
+        };
+        popUp.ADManager = ads;
+        Finish(host, popUp, won);
+        Tap(host, popUp, "BonusOffer");
+        var offer = int.Parse(popUp.textMoneyReward!.Content);
+
+        Tap(host, popUp, "WatchBonus");
+        Assert.Equal(offer.ToString(), popUp.textMoneyBonus!.Content);
+        Tap(host, popUp, "Collect");
+        Assert.Equal(StartMoney + offer, SaveSystem.GetMoney());
+    }
+
+    [Fact]
+    public void The_new_hero_shows_only_on_the_victory_panel_with_its_portrait_and_name()
+    {
+        using var host = BattleHost.Create();
+        var popUp = Open(host, 0);
+        var picture = popUp.heroesAddIcon!;
+        Assert.Equal(2, popUp.haveHero);
+        Assert.False(picture.ActiveInHierarchy);
+
+        Finish(host, popUp, won: true);
+        Assert.True(picture.ActiveInHierarchy);
+        Assert.Same(CopperLark.Content.Battle.Art.HeroArt.Avatar("Shaman"), picture.Transform.Find("Portrait")!.GameObject.GetComponent<Image>()!.Sprite);
+        var name = picture.Transform.Find("Name")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("Shaman", name.Content);
+        Assert.True(host.World.Localisation.SelectLocale("ru"));
+        host.Step();
+        Assert.Equal("Шаман", name.Content);
+
+        // The bonus panel leaves the victory panel under it; a defeat never shows the picture.
+        using var lost = BattleHost.Create();
+        var defeat = Open(lost, 0);
+        Finish(lost, defeat, won: false);
+        Assert.False(defeat.heroesAddIcon!.ActiveInHierarchy);
     }
 
     [Fact]

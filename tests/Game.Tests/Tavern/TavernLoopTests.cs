@@ -51,8 +51,8 @@ public sealed class TavernLoopTests
 
     private static TavernManager BackInTavern(HeadlessHost host, PopUp popUp)
     {
-        host.TapControl(popUp.button!);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == TavernContent.SceneName, 60));
+        host.TapControl(popUp.button!.Transform.Find("Collect")!.GameObject);
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == TavernContent.SceneName, 300));
         host.Step(2);
         return host.World.FindObjectOfType<TavernManager>()!;
     }

@@ -18,6 +18,12 @@ public static class ControlArt
     private static readonly Lazy<Picture> SpeedDoubleArt = new(() => Speed("ctl.speed2", arrows: 2, Ember));
     private static readonly Lazy<Picture> AutoOffArt = new(() => Auto("ctl.auto0", lit: false));
     private static readonly Lazy<Picture> AutoOnArt = new(() => Auto("ctl.auto1", lit: true));
+    private static readonly Lazy<Picture> AutoGlowArt = new(() => Picture.Draw("ctl.autoGlow", 136, 136, b =>
+        b.Ring(68, 68, 60, 67, Ember.WithAlpha(0.45f)).Ring(68, 68, 56, 61, Ember).Ring(68, 68, 54, 56, Palette.Flame)));
+    private static readonly Lazy<Picture> BadgeArt = new(() => Picture.Draw("ctl.badge", 76, 34, b =>
+        b.Rect(0, 0, 76, 34, DarkCopper, 17).Rect(3, 3, 70, 28, Ember, 14)));
+    private static readonly Lazy<Picture> ReadyGlowArt = new(() => Picture.Draw("ctl.ready", 140, 140, b =>
+        b.Ring(70, 70, 62, 70, Palette.Glow.WithAlpha(0.35f)).Ring(70, 70, 57, 63, Palette.Flame).Ring(70, 70, 54, 57, Palette.FlameCore)));
 
     private static readonly Lazy<Picture> PanelBoardArt = new(() => Picture.Draw("ctl.panel", 620, 380, DrawPanelBoard));
     private static readonly Lazy<Picture> PanelButtonArt = new(() => Picture.Draw("ctl.button", 180, 64, DrawPanelButton));
@@ -40,6 +46,15 @@ public static class ControlArt
 
     public static Picture AutoOn => AutoOnArt.Value;
 
+    /// <summary>The lit ring round the auto-battle button while auto battle is on (136 × 136).</summary>
+    public static Picture AutoGlow => AutoGlowArt.Value;
+
+    /// <summary>A small lit tag for a word over a control ("ON", 76 × 34).</summary>
+    public static Picture Badge => BadgeArt.Value;
+
+    /// <summary>The bright ring round a charged skill button (140 × 140).</summary>
+    public static Picture ReadyGlow => ReadyGlowArt.Value;
+
     private static Picture Speed(string name, int arrows, Color face) => Picture.Draw(name, Size, Size, b =>
     {
         b.Circle(55, 55, 52, DarkCopper).Circle(55, 55, 46, face);
@@ -51,10 +66,18 @@ public static class ControlArt
         }
     });
 
+    // The switch that is on is drawn in greys: the auto window tints it red while auto battle runs,
+    // and the knob (bright), the track (middle) and the rim (dark) stay apart under that tint.
     private static Picture Auto(string name, bool lit) => Picture.Draw(name, Size, Size, b =>
     {
-        b.Rect(4, 30, 102, 50, DarkCopper, 25).Rect(10, 36, 90, 38, lit ? Ember : new Color(0.3f, 0.22f, 0.18f), 19);
-        b.Circle(lit ? 80 : 30, 55, 16, Parchment);
+        if (lit)
+        {
+            b.Rect(4, 30, 102, 50, new Color(0.3f, 0.3f, 0.3f), 25).Rect(10, 36, 90, 38, new Color(0.62f, 0.62f, 0.62f), 19);
+            b.Circle(80, 55, 18, new Color(0.2f, 0.2f, 0.2f)).Circle(80, 55, 15, Color.White);
+            return;
+        }
+        b.Rect(4, 30, 102, 50, DarkCopper, 25).Rect(10, 36, 90, 38, new Color(0.3f, 0.22f, 0.18f), 19);
+        b.Circle(30, 55, 16, Parchment);
     });
 
     private static void DrawPanelBoard(PictureBuilder b)

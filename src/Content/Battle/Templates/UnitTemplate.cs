@@ -150,16 +150,22 @@ internal static class UnitTemplate
 
     /// <summary>
     /// The hero's skill button: a dimmed icon, the bright icon filling round it as the skill
-    /// charges, and for aimed skills the marker dragged over the field. Only the knight's marker
-    /// is "skill_aim" with a collider: heroes it touches get the shield. The button's click
-    /// action is <see cref="ButtonSkill.ButtonPress"/> and nothing else; it is off until charged.
+    /// charges, and for aimed skills the marker dragged over the field. The knight's marker is
+    /// "skill_aim" without a collider: the shield goes to the hero under the finger when it lifts,
+    /// never to a hero the marker brushes on its way. The button's click action is
+    /// <see cref="ButtonSkill.ButtonPress"/> and nothing else; it is off until charged. Round it a
+    /// ring glows and pulses while the skill is ready, and a tap while it charges shakes it
+    /// (<see cref="SkillButtonLook"/>).
     /// </summary>
     private static SceneObject SkillButton(SceneObject unit, string name, UnitController controller, UnitController.Skill skill, bool aimed)
     {
         var press = UiKit.PictureButton(unit, "SkillButton", HeroArt.SkillIcon(name), null, size: new Vector2(110, 110));
         press.Enabled = false;
         var button = press.GameObject;
-        button.GetComponent<Image>()!.Color = new Color(0.35f, 0.35f, 0.4f);
+        var icon = button.GetComponent<Image>()!;
+        icon.Color = SkillButtonLook.ChargingTint;
+        var glow = UiKit.Image(button, "ReadyGlow", ControlArt.ReadyGlow, Vector2.Zero, new Vector2(140, 140)).GameObject;
+        glow.SetActive(false);
         var charge = new SceneObject("Charge", button.Transform);
         charge.AddComponent<RectTransform>().Stretch();
         var chargeImage = charge.AddComponent(new Image { Sprite = HeroArt.SkillIcon(name), Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0f, RaycastTarget = false });
@@ -169,7 +175,6 @@ internal static class UnitTemplate
             var knight = skill == UnitController.Skill.Knight;
             marker = new SceneObject(knight ? "skill_aim" : "target", button.Transform);
             marker.AddComponent(new SpriteRenderer { Sprite = EffectArt.SkillAim, SortingLayerName = SortingLayers.UI, SortingOrder = 10 });
-            if (knight) marker.AddComponent(new CircleCollider2D { Radius = 0.6f, IsTrigger = true });
             marker.SetActive(false);
         }
         var skillButton = button.AddComponent(new ButtonSkill
@@ -181,6 +186,7 @@ internal static class UnitTemplate
             varvar = skill is UnitController.Skill.Varvar or UnitController.Skill.Ice,
         });
         press.OnClick.AddListener(skillButton.ButtonPress);
+        button.AddComponent(new SkillButtonLook { skill = skillButton, glow = glow, icon = icon, charge = chargeImage, notYetSound = GameSounds.All.NotYet });
         button.SetActive(false);
         return button;
     }

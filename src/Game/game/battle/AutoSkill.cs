@@ -40,6 +40,8 @@ public class AutoSkill : Component
     public float cyrFixedDeltaTime;
     public bool initDataB;
     public ADManager? adManager;
+    /// <summary>Shown on the battle screen while auto battle is on.</summary>
+    public SceneObject? autoOnMark;
 
     private Routine? firing;
 
@@ -49,7 +51,9 @@ public class AutoSkill : Component
         cyrTimeScale = World.Time.TimeScale;
         cyrFixedDeltaTime = World.Time.FixedStep;
         lastTimeToRestoreAuto = SaveSystem.GetAutoPlayLastRestore();
+        NoFutureReference();
         timeToRestoreAuto = HoursAway();
+        ShowState();
     }
 
     protected override void Update()
@@ -65,6 +69,7 @@ public class AutoSkill : Component
         {
             SetOwnButton(enabled: true);
             SkillAvtoTimerEnable = false;
+            ShowState();
         }
         if (!activeIEnumerator)
         {
@@ -76,6 +81,16 @@ public class AutoSkill : Component
 
     /// <summary>The hour part of the time since the last restore; whole days do not count.</summary>
     public int HoursAway() => (World.Clock.LocalNow - lastTimeToRestoreAuto).Hours;
+
+    // A restore time ahead of the clock (the clock was set ahead once) counts as now, and is
+    // written so, rather than holding every restore back until the clock catches up.
+    private void NoFutureReference()
+    {
+        var now = World.Clock.LocalNow;
+        if (lastTimeToRestoreAuto <= now) return;
+        lastTimeToRestoreAuto = now;
+        SaveSystem.SetAutoPlayLastRestore(now, true);
+    }
 
     public void initData()
     {
@@ -102,6 +117,7 @@ public class AutoSkill : Component
 
     public void CheckRestoreAuto()
     {
+        NoFutureReference();
         timeToRestoreAuto = HoursAway();
         if (timeToRestoreAuto <= 11) return;
         var count = SaveSystem.GetAutoPlayCount();
@@ -151,7 +167,7 @@ public class AutoSkill : Component
         SkillAvtoTimerEnable = true;
         cyrTimer = SkillAvtoTimer;
         Tint(new Color(1f, 0f, 0f, 1f));
-        FlipPicture();
+        ShowState();
     }
 
     public void DisactivateAutoSkill()
@@ -164,7 +180,7 @@ public class AutoSkill : Component
         firing = null;
         activeIEnumerator = false;
         Tint(Color.White);
-        if (SaveSystem.GetAutoPlayCount() != 0) FlipPicture();
+        ShowState();
     }
 
     public void Close()
@@ -262,10 +278,13 @@ public class AutoSkill : Component
         if (image != null) image.Color = color;
     }
 
-    private void FlipPicture()
+    // The switch and the mark on the battle screen follow whether auto battle runs, never a count
+    // of flips (switching off after the last auto battle once left the switch showing "on").
+    private void ShowState()
     {
-        buttonState = buttonState == 0 ? 1 : 0;
+        buttonState = SkillAvtoTimerEnable ? 1 : 0;
         if (switchImage != null && buttonState < switchSprites.Length) switchImage.Sprite = switchSprites[buttonState];
+        autoOnMark?.SetActive(SkillAvtoTimerEnable);
     }
 
     private void SetOwnButton(bool? enabled = null, bool? interactable = null)

@@ -12,6 +12,10 @@ namespace CopperLark.Game.Battle;
 /// A hero's skill button: fills over the cooldown, fires the skill when pressed, and for the
 /// varvar, the knight and the ice lets the player drag a marker over the field in slow motion;
 /// lifting the finger drops the anvil or the frost nova, or shields the hero under it.
+/// While a skill is aimed only the finger that went down on the field moves the marker; a touch
+/// that begins on a control (the speed toggle, AUTO, another skill, this button again) cancels the
+/// aim first, so the button is ready again and the speed is the toggle's, and then the
+/// control does what it does.
 /// </summary>
 public class ButtonSkill : Component
 {
@@ -45,6 +49,9 @@ public class ButtonSkill : Component
     // Dropped at the marker and not yet handed to the skill that acts around it.
     private SceneObject? _dropped;
 
+    /// <summary>The finger dragging the marker; -1 while none.</summary>
+    public int aimFinger = -1;
+
     public UnitController? UController { get => uController; set => uController = value; }
 
     public float SetTime { set => time = value; }
@@ -54,6 +61,12 @@ public class ButtonSkill : Component
     private bool Aimed => SkillKind is UnitController.Skill.Varvar or UnitController.Skill.Knight or UnitController.Skill.Ice;
 
     private Button? Control => button?.GetComponent<Button>();
+
+    /// <summary>The skill is being aimed: the marker is out and waits for the finger.</summary>
+    public bool IsAiming => Aimed && auto && SkillImage is { FillAmount: 0f } && targetGO is { ActiveSelf: true } && !active;
+
+    /// <summary>The time scale the speed toggle stands for.</summary>
+    public static float ChosenSpeed() => SaveSystem.GetAutoPlayActive() ? 2f : 1f;
 
     protected override void Awake()
     {
@@ -94,23 +107,64 @@ public class ButtonSkill : Component
             World.Time.TimeScale = AimTimeScale;
         }
 
-        if (!Aimed) return;
-        if (touch.Phase == TouchPhase.Ended && activeTouch)
+        // A skill that has just fired sits at 0 while the battle is paused; only an aim takes touches.
+        if (!Aimed || active) return;
+        foreach (var t in World.Input.Touches)
         {
-            activeTouch = false;
-            Release();
-            World.Time.TimeScale = cyrTime;
-            pressTarget();
-        }
-        else if (touch.Phase is TouchPhase.Moved or TouchPhase.Stationary)
-        {
+            if (t.Phase == TouchPhase.Began && OnControl(t.Position))
+            {
+                CancelAim();
+                return;
+            }
+            if (aimFinger < 0 && t.Phase == TouchPhase.Began) aimFinger = t.FingerId;
+            if (t.FingerId != aimFinger) continue;
+            touch = t;
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                aimFinger = -1;
+                if (!activeTouch) continue;
+                activeTouch = false;
+                Release();
+                cyrTime = ChosenSpeed();
+                World.Time.TimeScale = cyrTime;
+                pressTarget();
+                return;
+            }
             activeTouch = true;
             var camera = World.MainCamera;
-            if (camera == null) return;
-            var point = camera.ScreenToWorldPoint(touch.Position);
+            if (camera == null) continue;
+            var point = camera.ScreenToWorldPoint(t.Position);
             mTarget = new Vector3(point, 0f);
             targetGOLastPos = new Vector3(point.X, point.Y, 50f);
         }
+    }
+
+    // A control lies under the point, whether it takes presses now or not (a charging skill button
+    // does not); a hint or a counter drawn over the field is no control and the aim goes on under it.
+    private bool OnControl(Vector2 screen)
+    {
+        for (var t = World.Ui.Raycast(screen)?.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiControl>() != null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Gives up the aim: nothing fires, the button is ready again, the field and the speed are as before.</summary>
+    public void CancelAim()
+    {
+        aimFinger = -1;
+        activeTouch = false;
+        auto = false;
+        active = false;
+        SetDim(false);
+        targetGO?.SetActive(false);
+        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.EnemyTag), UnitController.UnitLayer, 0);
+        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.HeroTag), UnitController.UnitLayer, 0);
+        if (SkillImage != null) SkillImage.FillAmount = 1f;
+        SetReady(true);
+        cyrTime = ChosenSpeed();
+        World.Time.TimeScale = cyrTime;
     }
 
     // Ice and varvar drop their object at the marker; the knight shields the unit under the finger.
@@ -139,24 +193,35 @@ public class ButtonSkill : Component
         _dropped = World.Instantiate(template, targetGO.Transform.Position, Vector3.Zero);
     }
 
+    // The ray goes straight down from the finger: the first hero body it meets gets the shield.
+    // Heroes are found by their bodies' shapes, so a shield given earlier (which turns the heroes'
+    // colliders off) does not make later aims miss; an enemy under the finger gets nothing.
     private void ShieldUnderFinger()
     {
         var camera = World.MainCamera;
         if (camera == null) return;
-        var ray = camera.ScreenPointToRay(touch.Position);
-        // The marker itself is no target.
-        var marker = targetGO?.GetComponent<Collider2D>();
-        var wasEnabled = marker?.Enabled ?? false;
-        if (marker != null) marker.Enabled = false;
-        var hit = World.Physics.Raycast(new Vector2(ray.Origin.X, ray.Origin.Y), -Vector2.UnitY);
-        if (marker != null) marker.Enabled = wasEnabled;
-        hit.Collider?.GameObject.GetComponent<UnitController>()?.SetBlockDamage();
+        var point = camera.ScreenToWorldPoint(touch.Position);
+        UnitController? first = null;
+        var nearest = float.PositiveInfinity;
+        foreach (var obj in World.FindObjectsWithTag(UnitController.HeroTag))
+        {
+            var hero = obj.GetComponent<UnitController>();
+            var body = obj.GetComponent<Collider2D>();
+            if (hero == null || body == null || !hero.IsVisible) continue;
+            var (min, max) = body.Bounds;
+            if (point.X < min.X || point.X > max.X || point.Y < min.Y) continue;
+            var distance = MathF.Max(0f, point.Y - max.Y);
+            if (distance >= nearest) continue;
+            nearest = distance;
+            first = hero;
+        }
+        first?.SetBlockDamage();
     }
 
     public void buttonPress()
     {
         SetReady(false);
-        cyrTime = SaveSystem.GetAutoPlayActive() ? 2f : 1f;
+        cyrTime = ChosenSpeed();
         enemyTarget = new List<SceneObject>(World.FindObjectsWithTag(UnitController.EnemyTag));
         var autoBattle = World.Find(AutoPlayButtonName)?.GetComponent<AutoSkill>();
         if (uController == null) return;
@@ -229,11 +294,12 @@ public class ButtonSkill : Component
     public void restartSkill()
     {
         auto = false;
-        World.Time.TimeScale = SaveSystem.GetAutoPlayActive() ? 2f : 1f;
+        World.Time.TimeScale = ChosenSpeed();
         if (!Aimed) return;
         SetDim(false);
         active = true;
         activeTouch = false;
+        aimFinger = -1;
         targetGO?.SetActive(false);
     }
 

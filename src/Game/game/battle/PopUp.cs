@@ -141,8 +141,7 @@ public class PopUp : Component
         HideAllPopUp();
         popUpDef?.SetActive(true);
         ShowTitle(localizedDefeat);
-        if (textMoney != null && levelInfo != null)
-            textMoney.Content = BalanceFormulas.DefeatReward(levelInfo, moneyReward).ToString(CultureInfo.InvariantCulture);
+        if (textMoney != null && levelInfo != null) textMoney.Content = PanelReward().ToString(CultureInfo.InvariantCulture);
         titleText?.SetActive(true);
         imageSlot?.SetActive(true);
         heroesAddIcon?.SetActive(false);
@@ -154,12 +153,32 @@ public class PopUp : Component
         HideAllPopUp();
         buttonCloseBonus?.SetActive(true);
         ShowTitle(localizedBonus);
-        if (textMoneyReward != null && levelInfo != null)
-            textMoneyReward.Content = BalanceFormulas.BonusReward(levelInfo, moneyReward).ToString(CultureInfo.InvariantCulture);
+        if (textMoneyReward != null) textMoneyReward.Content = BonusOffer().ToString(CultureInfo.InvariantCulture);
         titleText?.SetActive(true);
         imageSlotBonus?.SetActive(true);
         buttonBonus?.SetActive(true);
     }
+
+    /// <summary>Declining the bonus: back to the victory or defeat panel, whose collect still pays.</summary>
+    public void CloseBonusPopUp()
+    {
+        if (left) return;
+        AudioLibrarySO.instance?.PlayButtonSound();
+        if (winPopUp) ActivateWinPopUp();
+        else ActivateDefPopUp();
+    }
+
+    /// <summary>
+    /// What watching is worth in the end: the video adds the victory reward, and collecting then pays
+    /// the panel's own reward on top. After a victory with the usual doubling this is the bonus
+    /// reward of the table; after a defeat it is the victory reward plus the defeat payout, never a
+    /// doubled victory reward the player would not get.
+    /// </summary>
+    public int BonusOffer() => moneyReward + PanelReward();
+
+    /// <summary>The reward the victory or the defeat panel pays on collect.</summary>
+    public int PanelReward() =>
+        winPopUp || levelInfo == null ? moneyReward : BalanceFormulas.DefeatReward(levelInfo, moneyReward);
 
     /// <summary>Asks for a rewarded video worth the victory reward on top.</summary>
     public void RewardPlay()
