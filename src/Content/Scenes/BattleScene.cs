@@ -23,9 +23,6 @@ public static class BattleScene
 {
     public const int MaxParty = 6;
 
-    private static readonly Color Parchment = Palette.Parchment;
-    private static readonly Color Ink = Palette.Ink;
-
     public static void Build(World world, BattleTemplates templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
@@ -65,21 +62,21 @@ public static class BattleScene
         aimDim.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.UI, SortingOrder = 5 });
         aimDim.AddComponent(new Image { Sprite = EffectArt.BlackScreen, Enabled = false, RaycastTarget = false });
 
-        var top = ScreenCanvas("Top Canvas", 4);
-        game.textNumber = Label(top, "RoomCounter", "1/3", new Vector2(0.5f, 1f), new Vector2(0, -40), 44);
-        game.tempLVLText = Label(top, "LevelCaption", "", new Vector2(0f, 1f), new Vector2(120, -40), 30);
+        var top = UiKit.Canvas("Top Canvas", 4);
+        game.textNumber = UiKit.Readout(top, "RoomCounter", "1/3", new Vector2(0, -40), fontSize: 44, anchor: UiKit.Anchor.Top);
+        // The manager writes the level caption itself; it starts 40 px from the left edge in every language.
+        game.tempLVLText = UiKit.Readout(top, "LevelCaption", "", new Vector2(180, -40), width: 280, anchor: UiKit.Anchor.TopLeft,
+            alignment: TextAnchor.MiddleLeft);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
         HomeButton(top, game);
         DeveloperSpeed();
 
-        var panel = ScreenCanvas("Panel Button", 5);
-        panel.GameObject.AddComponent(new ButtonRow());
+        var panel = UiKit.Canvas("Panel Button", 5);
+        panel.AddComponent(new ButtonRow());
 
-        var results = ScreenCanvas("Result Canvas", 20);
-        var shade = new SceneObject("ResultShade", results);
-        shade.AddComponent<RectTransform>().Stretch();
-        shade.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f) });
+        var results = UiKit.Canvas("Result Canvas", 20);
+        var shade = UiKit.Shade(results, "ResultShade");
         shade.SetActive(false);
         game.BlackScreen = shade;
         game.PopUpButton = ResultPopUp(results, game, templates);
@@ -116,20 +113,6 @@ public static class BattleScene
         obj.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.Unit, SortingOrder = 10 });
     }
 
-    private static Transform ScreenCanvas(string name, int order)
-    {
-        var obj = new SceneObject(name);
-        obj.AddComponent(new Canvas { RenderMode = CanvasRenderMode.ScreenSpaceOverlay, SortingOrder = order });
-        return obj.Transform;
-    }
-
-    private static Text Label(Transform parent, string name, string content, Vector2 anchor, Vector2 at, float size)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(anchor, anchor, at, new Vector2(360, size * 1.5f));
-        return obj.AddComponent(new Text { Content = content, FontSize = size, Color = Parchment, Outline = Ink });
-    }
-
     /// <summary>
     /// The result pop-up. Its object is live from the start (it works out the reward as the scene
     /// starts); everything in it is hidden until the battle manager opens a panel. Wiring, one
@@ -142,12 +125,13 @@ public static class BattleScene
     /// The collect and watch buttons are the pop-up's <c>button</c> and <c>buttonBonus</c>; the
     /// offer and leave buttons sit on the victory and defeat panels.
     /// </summary>
-    private static PopUp ResultPopUp(Transform canvas, GameManager game, BattleTemplates templates)
+    private static PopUp ResultPopUp(SceneObject canvas, GameManager game, BattleTemplates templates)
     {
-        var popUp = new SceneObject("PopUp", canvas);
-        popUp.AddComponent<RectTransform>().Stretch();
-        var win = Panel(popUp.Transform, "popUpWin");
-        var defeat = Panel(popUp.Transform, "popUpDef");
+        var popUp = UiKit.Fill(canvas, "PopUp");
+        var win = UiKit.Panel(popUp, "popUpWin", PanelSize);
+        var defeat = UiKit.Panel(popUp, "popUpDef", PanelSize);
+        win.SetActive(false);
+        defeat.SetActive(false);
         var component = popUp.AddComponent(new PopUp
         {
             popUpWin = win,
@@ -159,60 +143,43 @@ public static class BattleScene
             upgraderulesData = templates.Tables.Upgraderules,
         });
 
-        var title = new SceneObject("Title", popUp.Transform);
-        title.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 120), new Vector2(520, 80));
-        title.AddComponent(new Text { Content = "", FontSize = 52, Color = Parchment, Outline = Ink });
+        // The pop-up writes its title from the "Titles" table.
+        var title = UiKit.Readout(popUp, "Title", "", new Vector2(0, 120), fontSize: 52, width: 440).GameObject;
         component.titleText = title;
 
-        component.imageSlot = Slot(popUp.Transform, "imageSlot", new Vector2(0, 20), out component.textMoney);
-        component.imageSlotBonus = Slot(popUp.Transform, "imageSlotBonus", new Vector2(0, 20), out component.textMoneyReward);
-        component.imageSlotReward = Slot(popUp.Transform, "imageSlotReward", new Vector2(170, 20), out component.textMoneyBonus);
+        component.imageSlot = Slot(popUp, "imageSlot", new Vector2(0, 20), out component.textMoney);
+        component.imageSlotBonus = Slot(popUp, "imageSlotBonus", new Vector2(0, 20), out component.textMoneyReward);
+        component.imageSlotReward = Slot(popUp, "imageSlotReward", new Vector2(170, 20), out component.textMoneyBonus);
 
-        var icon = new SceneObject("heroesAddIcon", popUp.Transform);
-        icon.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-170, 20), new Vector2(110, 110));
-        icon.AddComponent(new Image { Color = new Color(0.9f, 0.7f, 0.3f) });
-        Label(icon.Transform, "Label", "New hero!", new Vector2(0.5f, 0f), new Vector2(0, -20), 22);
+        // The new-hero icon belongs to the victory panel: it shows with it and never over the battle.
+        var icon = UiKit.Frame(win, "heroesAddIcon", new Vector2(110, 110), Palette.Gold, new Vector2(-190, 20));
+        UiKit.Label(icon, "Label", "result_new_hero", new Vector2(0, -20), fontSize: 22, width: 150, anchor: UiKit.Anchor.Bottom);
         component.heroesAddIcon = icon;
 
-        component.button = PanelButton(popUp.Transform, "Collect", "Collect", new Vector2(0, -110), component.OnButtonLevel);
-        component.buttonBonus = PanelButton(popUp.Transform, "WatchBonus", "Watch", new Vector2(0, -110), component.RewardPlay);
-        component.buttonCloseBonus = PanelButton(popUp.Transform, "CloseBonus", "No thanks", new Vector2(200, 140), component.CloseReward);
+        component.button = UiKit.Button(popUp, "Collect", "result_collect", component.OnButtonLevel, new Vector2(0, ButtonRowY)).GameObject;
+        component.buttonBonus = UiKit.Button(popUp, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(0, ButtonRowY)).GameObject;
+        component.buttonCloseBonus = UiKit.CloseButton(popUp, component.CloseReward, "CloseBonus", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40)).GameObject;
         foreach (var panel in new[] { win, defeat })
         {
-            PanelButton(panel.Transform, "BonusOffer", "Bonus", new Vector2(190, -110), component.ActivateBonusPopUp);
-            PanelButton(panel.Transform, "Leave", "Leave", new Vector2(-190, -110), component.CloseReward);
+            UiKit.Button(panel, "BonusOffer", "result_bonus", component.ActivateBonusPopUp, new Vector2(ButtonGap, ButtonRowY));
+            UiKit.Button(panel, "Leave", "result_leave", component.CloseReward, new Vector2(-ButtonGap, ButtonRowY));
         }
         foreach (var part in new[] { title, component.imageSlot, component.imageSlotBonus, component.imageSlotReward, icon, component.button, component.buttonBonus, component.buttonCloseBonus })
             part.SetActive(false);
         return component;
     }
 
-    private static SceneObject Panel(Transform parent, string name)
-    {
-        var panel = new SceneObject(name, parent);
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(620, 380));
-        panel.AddComponent(new Image { Sprite = ControlArt.PanelBoard });
-        panel.SetActive(false);
-        return panel;
-    }
+    private static readonly Vector2 PanelSize = new(720, 420);
 
-    private static SceneObject Slot(Transform parent, string name, Vector2 at, out Text amount)
+    // The row of three buttons across the bottom of the pop-up, clear of the frame's rivets.
+    private const float ButtonRowY = -115;
+    private const float ButtonGap = 210;
+
+    private static SceneObject Slot(SceneObject parent, string name, Vector2 at, out Text amount)
     {
-        var slot = new SceneObject(name, parent);
-        slot.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(150, 110));
-        slot.AddComponent(new Image { Sprite = ControlArt.RewardSlot, RaycastTarget = false });
-        amount = Label(slot.Transform, "Amount", "0", new Vector2(0.5f), Vector2.Zero, 40);
+        var slot = UiKit.Image(parent, name, ControlArt.RewardSlot, at, new Vector2(150, 110)).GameObject;
+        amount = UiKit.Readout(slot, "Amount", "0", Vector2.Zero, fontSize: 40, width: 110);
         return slot;
-    }
-
-    private static SceneObject PanelButton(Transform parent, string name, string caption, Vector2 at, Action onClick)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(180, 64));
-        obj.AddComponent(new Image { Sprite = ControlArt.PanelButton });
-        obj.AddComponent(new Button()).OnClick.AddListener(onClick);
-        Label(obj.Transform, "Caption", caption, new Vector2(0.5f), Vector2.Zero, 30);
-        return obj;
     }
 
     /// <summary>
@@ -223,25 +190,20 @@ public static class BattleScene
     ///   "MoreAuto"         → <see cref="AutoSkill.AddAutoPlayNum"/> (a completed video adds three)
     ///   "CloseAuto"        → <see cref="AutoSkill.Close"/>
     /// </summary>
-    private static SceneObject AutoPlay(Transform top, ADManager ads)
+    private static SceneObject AutoPlay(SceneObject top, ADManager ads)
     {
-        var auto = new SceneObject(ButtonSkill.AutoPlayButtonName, top);
-        auto.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-90, 80), new Vector2(110, 110));
-        auto.AddComponent(new Image { Color = new Color(0.78f, 0.45f, 0.2f) });
-        var open = auto.AddComponent(new Button());
-        Label(auto.Transform, "Caption", "AUTO", new Vector2(0.5f, 1f), new Vector2(0, -24), 26);
-        var count = Label(auto.Transform, "Count", "0", new Vector2(0.5f), new Vector2(0, -14), 40);
+        var open = UiKit.Button(top, ButtonSkill.AutoPlayButtonName, "auto_caption", null, new Vector2(-90, 80), new Vector2(110, 110),
+            UiKit.Anchor.BottomRight, fontSize: 26, captionAt: new Vector2(0, 31));
+        var auto = open.GameObject;
+        // The caption's box is as wide as the plate allows; the count sits under it.
+        var count = UiKit.Readout(auto, "Count", "0", new Vector2(0, -14), fontSize: 40, width: 86);
 
-        var layer = ScreenCanvas("Auto Canvas", 6);
-        var canvas = layer.GameObject.GetComponent<Canvas>()!;
-        var shade = new SceneObject("AutoDim", layer);
-        shade.AddComponent<RectTransform>().Stretch();
-        shade.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f) });
+        var layer = UiKit.Canvas("Auto Canvas", 6);
+        var canvas = layer.GetComponent<Canvas>()!;
+        var shade = UiKit.Shade(layer, "AutoDim");
         shade.SetActive(false);
-        var frame = new SceneObject("AutoFrame", layer);
-        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(520, 320));
-        frame.AddComponent(new Image { Color = new Color(0.36f, 0.22f, 0.14f, 0.96f) });
-        Label(frame.Transform, "Title", "Auto battle", new Vector2(0.5f, 1f), new Vector2(0, -50), 44);
+        var frame = UiKit.Panel(layer, "AutoFrame", new Vector2(560, 340));
+        UiKit.Label(frame, "Title", "auto_title", new Vector2(0, -50), fontSize: 44, width: 440, anchor: UiKit.Anchor.Top);
         frame.SetActive(false);
 
         var component = auto.AddComponent(new AutoSkill
@@ -255,27 +217,22 @@ public static class BattleScene
         });
         open.OnClick.AddListener(component.ButtonPressed);
 
-        var use = new SceneObject("UseAuto", frame.Transform);
-        use.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 10), new Vector2(110, 110));
-        var useImage = use.AddComponent(new Image { Sprite = ControlArt.AutoOff });
-        use.AddComponent(new Button()).OnClick.AddListener(component.UseButtonOn);
-        component.useAutoBattle = use;
-        component.switchImage = useImage;
-        PanelButton(frame.Transform, "MoreAuto", "+3", new Vector2(-150, -110), component.AddAutoPlayNum);
-        PanelButton(frame.Transform, "CloseAuto", "Close", new Vector2(150, -110), component.Close);
+        var use = UiKit.PictureButton(frame, "UseAuto", ControlArt.AutoOff, component.UseButtonOn, new Vector2(0, 10), new Vector2(110, 110));
+        component.useAutoBattle = use.GameObject;
+        component.switchImage = use.GameObject.GetComponent<Image>();
+        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-135, -105));
+        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(135, -105));
 
         auto.SetActive(false);
         return auto;
     }
 
     /// <summary>The speed toggle, bottom left: "SpeedToggle" → <see cref="GameSpeedButton.OnButtonPressed"/>.</summary>
-    private static void SpeedToggle(Transform top)
+    private static void SpeedToggle(SceneObject top)
     {
-        var toggle = new SceneObject("SpeedToggle", top);
-        toggle.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(90, 80), new Vector2(110, 110));
-        var image = toggle.AddComponent(new Image { Sprite = ControlArt.SpeedNormal });
-        var button = toggle.AddComponent(new Button());
-        var speed = toggle.AddComponent(new GameSpeedButton { switchImage = image, switchSprites = [ControlArt.SpeedNormal, ControlArt.SpeedDouble] });
+        var button = UiKit.PictureButton(top, "SpeedToggle", ControlArt.SpeedNormal, null, new Vector2(90, 80), new Vector2(110, 110), UiKit.Anchor.BottomLeft);
+        var image = button.GameObject.GetComponent<Image>()!;
+        var speed = button.GameObject.AddComponent(new GameSpeedButton { switchImage = image, switchSprites = [ControlArt.SpeedNormal, ControlArt.SpeedDouble] });
         button.OnClick.AddListener(speed.OnButtonPressed);
     }
 
@@ -294,5 +251,4 @@ public static class BattleScene
         dev.AddComponent(new GameSpeedButtonSlow());
         dev.AddComponent(new MotherFakaSpeed());
     }
-
 }

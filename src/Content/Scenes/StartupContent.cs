@@ -23,10 +23,6 @@ public static class StartupContent
     public const string TavernScene = "Tavern";
     public const string LoadingTavernScene = "LoadingTavern";
 
-    private static readonly Color Backdrop = Palette.Backdrop;
-    private static readonly Color Parchment = Palette.Parchment;
-    private static readonly Color Copper = Palette.Copper;
-
     /// <summary>Adds the start-up component with the sound library, the frame-rate request and the persistent music object to the scene being built.</summary>
     public static void AddStartUp(World world, Scene scene)
     {
@@ -77,53 +73,47 @@ public static class StartupContent
     private static Transform StandIn(string name)
     {
         var canvas = ScreenCanvas();
-        Label(canvas, "Title", name + " — coming soon", new Vector2(0, 40), 44);
-        if (name != LogoScene) ToBattleButton(canvas);
-        return canvas;
+        UiKit.Label(canvas, "Title", "standin_soon", new Vector2(0, 40), fontSize: 44, width: 1000, args: [new LocalisedText.Entry(SceneTitleKey(name))]);
+        ToBattleButton(canvas);
+        return canvas.Transform;
     }
 
-    private static void ToBattleButton(Transform canvas)
+    /// <summary>The "Titles" entry that names a scene to the player.</summary>
+    private static string SceneTitleKey(string scene) => scene switch
     {
-        var obj = new SceneObject("ToBattle", canvas);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -60), new Vector2(260, 70));
-        obj.AddComponent(new Image { Sprite = ControlArt.PanelButton });
-        obj.AddComponent<Button>();
-        obj.AddComponent(new OpenSceneButton { sceneName = BattleScene });
-        Label(obj.Transform, "Caption", "To battle", Vector2.Zero, 32);
+        BattleLearnScene => "scene_battle_learn",
+        TavernTutorScene => "scene_tavern_tutor",
+        TavernScene => "scene_tavern",
+        _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "No stand-in title for this scene."),
+    };
+
+    private static void ToBattleButton(SceneObject canvas)
+    {
+        // The button is wired by its opener, which also hides it when there is no battle.
+        var button = UiKit.Button(canvas, "ToBattle", "standin_to_battle", null, new Vector2(0, -60), new Vector2(260, 70), fontSize: 32);
+        button.GameObject.AddComponent(new OpenSceneButton { sceneName = BattleScene });
     }
 
     private static void LoadingScreen(string next)
     {
         var canvas = ScreenCanvas();
-        var text = Label(canvas, "LoadingText", "", new Vector2(0, 40), 36);
+        // The loading screen writes its own caption and the percentage.
+        var text = UiKit.Readout(canvas, "LoadingText", "", new Vector2(0, 40), fontSize: 36, width: 640);
 
-        var bar = new SceneObject("SliderBar", canvas);
-        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -30), new Vector2(640, 28));
-        bar.AddComponent(new Image { Color = Backdrop });
-        var fillObject = new SceneObject("Fill", bar.Transform);
-        var fill = fillObject.AddComponent<RectTransform>().Stretch(3);
-        fillObject.AddComponent(new Image { Color = Copper, RaycastTarget = false });
+        var bar = UiKit.Frame(canvas, "SliderBar", new Vector2(640, 28), Palette.CopperDark, new Vector2(0, -30));
+        var fillObject = UiKit.Fill(bar, "Fill", 3);
+        fillObject.AddComponent(new Image { Color = Palette.Copper, RaycastTarget = false });
         // A progress bar, not a control: the player cannot drag it.
-        var slider = bar.AddComponent(new Slider { FillRect = fill, Interactable = false, Value = 0 });
+        var slider = bar.AddComponent(new Slider { FillRect = fillObject.GetComponent<RectTransform>(), Interactable = false, Value = 0 });
 
-        canvas.GameObject.AddComponent(new Example1 { LoadingSceneName = next, sliderBar = slider, loadingText = text });
+        canvas.AddComponent(new Example1 { LoadingSceneName = next, sliderBar = slider, loadingText = text });
     }
 
-    private static Transform ScreenCanvas()
+    private static SceneObject ScreenCanvas()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent(new Camera { BackgroundColor = Backdrop });
-
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent(new Canvas { RenderMode = CanvasRenderMode.ScreenSpaceOverlay });
-        return canvas.Transform;
-    }
-
-    private static Text Label(Transform parent, string name, string content, Vector2 at, float size)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(1000, size * 1.6f));
-        return obj.AddComponent(new Text { Content = content, FontSize = size, Color = Parchment });
+        camera.AddComponent(new Camera { BackgroundColor = Palette.Backdrop });
+        return UiKit.Canvas("Canvas");
     }
 }

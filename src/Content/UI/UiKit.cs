@@ -28,6 +28,9 @@ public static class UiKit
     /// <summary>Height of a text box per pixel of font size: room for one line with its accents.</summary>
     public const float LineBox = 1.5f;
 
+    /// <summary>The smallest share of its size a text may shrink to so that it fits its box.</summary>
+    public const float MinFontShare = 0.7f;
+
     public static readonly Vector2 ButtonSize = new(180, 64);
 
     public static readonly Vector2 CloseButtonSize = new(56, 56);
@@ -105,14 +108,17 @@ public static class UiKit
 
     /// <summary>
     /// A text from the "Titles" table by <paramref name="key"/> (placeholders filled from
-    /// <paramref name="args"/>), kept in step with the selected locale. The box is
-    /// <paramref name="width"/> wide and one line (<see cref="LineBox"/> × font size) high
-    /// unless <paramref name="size"/> says otherwise.
+    /// <paramref name="args"/>, see <see cref="LocalisedText.Entry"/>), kept in step with the
+    /// selected locale. The box is <paramref name="width"/> wide and one line
+    /// (<see cref="LineBox"/> × font size) high unless <paramref name="size"/> says otherwise;
+    /// give a size and <paramref name="wrap"/> for a text of several lines. A text too long for its
+    /// box in some language is shown smaller, down to <see cref="MinFontShare"/> of its size.
     /// </summary>
     public static Text Label(SceneObject parent, string name, string key, Vector2 at = default, float fontSize = 30, float width = 360,
-        Vector2? anchor = null, Vector2? size = null, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, object[]? args = null)
+        Vector2? anchor = null, Vector2? size = null, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, object[]? args = null,
+        bool wrap = false)
     {
-        var text = Readout(parent, name, "", at, fontSize, width, anchor, size, alignment, color);
+        var text = Readout(parent, name, "", at, fontSize, width, anchor, size, alignment, color, wrap);
         var localised = text.GameObject.AddComponent(new LocalisedText { key = key, args = args ?? [] });
         text.Content = LocalisedText.Read(text.World.Localisation, localised.table, key, localised.args);
         return text;
@@ -120,7 +126,7 @@ public static class UiKit
 
     /// <summary>A text the game writes (a counter, a reward, a title looked up by the game): starts as <paramref name="content"/>.</summary>
     public static Text Readout(SceneObject parent, string name, string content, Vector2 at = default, float fontSize = 30, float width = 360,
-        Vector2? anchor = null, Vector2? size = null, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+        Vector2? anchor = null, Vector2? size = null, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, bool wrap = false)
     {
         var obj = Element(parent, name, at, size ?? new Vector2(width, fontSize * LineBox), anchor);
         return obj.AddComponent(new Text
@@ -130,6 +136,9 @@ public static class UiKit
             Color = color ?? Palette.Text,
             Outline = Palette.Ink,
             Alignment = alignment,
+            Wrap = wrap,
+            BestFit = true,
+            MinFontSize = MathF.Round(fontSize * MinFontShare),
         });
     }
 
@@ -145,19 +154,39 @@ public static class UiKit
 
     // ---- controls ----
 
-    /// <summary>A copper plate button with a caption from the "Titles" table; <paramref name="onClick"/> runs on each click.</summary>
-    public static Button Button(SceneObject parent, string name, string key, Action onClick, Vector2 at = default, Vector2? size = null,
-        Vector2? anchor = null, float fontSize = 30)
+    /// <summary>
+    /// A copper plate button with a caption from the "Titles" table; <paramref name="onClick"/>
+    /// runs on each click (null: wire it later). The caption sits in the middle unless
+    /// <paramref name="captionAt"/> moves it.
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, string key, Action? onClick, Vector2 at = default, Vector2? size = null,
+        Vector2? anchor = null, float fontSize = 30, Vector2? captionAt = null)
     {
         var box = size ?? ButtonSize;
-        var button = PictureButton(parent, name, Look("plate", box, b => DrawPlate(b, box, Palette.Copper, 0)), onClick, at, box, anchor);
-        button.HoverSprite = Look("plate.hover", box, b => DrawPlate(b, box, Palette.Light(Palette.Copper, 0.18f), 0));
-        button.PressedSprite = Look("plate.pressed", box, b => DrawPlate(b, box, Palette.Dark(Palette.Copper, 0.18f), 3));
+        var button = PictureButton(parent, name, Plate(box, PlateLook.Normal), onClick, at, box, anchor);
+        button.HoverSprite = Plate(box, PlateLook.Hovered);
+        button.PressedSprite = Plate(box, PlateLook.Pressed);
         button.HoverColor = button.PressedColor = Color.White;
         // Room for the plate's rim on both sides.
-        Label(button.GameObject, "Caption", key, new Vector2(0, 2), fontSize, box.X - 24);
+        Label(button.GameObject, "Caption", key, captionAt ?? new Vector2(0, 2), fontSize, box.X - 24);
         return button;
     }
+
+    /// <summary>The looks of the copper button plate.</summary>
+    public enum PlateLook
+    {
+        Normal,
+        Hovered,
+        Pressed,
+    }
+
+    /// <summary>The copper button plate at a size, for controls that draw their own content on it.</summary>
+    public static Picture Plate(Vector2 size, PlateLook look) => look switch
+    {
+        PlateLook.Hovered => Look("plate.hover", size, b => DrawPlate(b, size, Palette.Light(Palette.Copper, 0.18f), 0)),
+        PlateLook.Pressed => Look("plate.pressed", size, b => DrawPlate(b, size, Palette.Dark(Palette.Copper, 0.18f), 3)),
+        _ => Look("plate", size, b => DrawPlate(b, size, Palette.Copper, 0)),
+    };
 
     /// <summary>
     /// A button drawn by its own picture (round toggles, icons): a little brighter under the
@@ -177,12 +206,16 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>The round close button at the top right corner of a panel, as the child "closeBtn" (so "bg/closeBtn" of a dialog).</summary>
-    public static Button CloseButton(SceneObject panel, Action onClick)
+    /// <summary>
+    /// The round close button (a cross) at the top right corner of a panel, as the child
+    /// "closeBtn" (so "bg/closeBtn" of a dialog). A name and a place of its own are for close
+    /// buttons that are not a dialog's.
+    /// </summary>
+    public static Button CloseButton(SceneObject panel, Action onClick, string name = "closeBtn", Vector2? at = null, Vector2? anchor = null)
     {
         var size = CloseButtonSize;
-        var button = PictureButton(panel, "closeBtn", Look("close", size, b => DrawClose(b, size)), onClick, new Vector2(-size.X * 0.3f, -size.Y * 0.3f), size, Anchor.TopRight);
-        return button;
+        return PictureButton(panel, name, Look("close", size, b => DrawClose(b, size)), onClick,
+            at ?? new Vector2(-size.X * 0.3f, -size.Y * 0.3f), size, anchor ?? (at == null ? Anchor.TopRight : Anchor.Centre));
     }
 
     /// <summary>

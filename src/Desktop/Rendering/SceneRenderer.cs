@@ -354,15 +354,16 @@ public sealed class SceneRenderer : IDisposable
         if (color.A <= 0) return;
         var om = ObjectMatrix(text.Transform);
         var m = om * spaceToWindow;
-        var pixelHeight = text.FontSize * unitToWindow * new Vector2(om.M11, om.M12).Length();
-        var font = _fonts.Pick(pixelHeight);
+        var pixelsPerUnit = unitToWindow * new Vector2(om.M11, om.M12).Length();
         var (x, y, w, h) = rt.Rect;
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();
             _layouts.Add(text, layout);
         }
-        layout.Update(text, font, x, y, w, h);
+        var size = layout.ShownSize(text, w, h, pixelsPerUnit, _fonts);
+        var font = _fonts.Pick(size * pixelsPerUnit);
+        layout.Update(text, font, size, x, y, w, h);
         var glyphs = layout.Glyphs;
         if (text.Outline.A > 0)
         {

@@ -16,6 +16,9 @@ public sealed class FontLibrary
     /// <summary>Loaded sizes, smallest first; a text uses the first at least ~90% of its pixel height.</summary>
     private static readonly int[] Sizes = [32, 64, 128];
 
+    /// <summary>The pixel sizes fonts are rasterised at; a text is drawn from one of them, scaled.</summary>
+    public static IReadOnlyList<int> LoadedSizes => Sizes;
+
     private readonly TextureAtlas _atlas;
     private readonly EngineLog? _log;
     private readonly GlyphFont?[] _fonts = new GlyphFont?[Sizes.Length];

@@ -7,13 +7,12 @@ namespace CopperLark.Desktop.Text;
 
 /// <summary>
 /// A text broken into lines and placed in its rectangle, kept until the text's content, size,
-/// rectangle, alignment or font changes. Lines break at '\n' and, with wrapping, at the last
-/// space that fits (a word longer than the line breaks where it must).
+/// rectangle, alignment or font changes. Lines break by the engine's one rule (<see cref="TextLines"/>),
+/// which the text-fit checks measure with too.
 /// </summary>
 public sealed class TextLayout
 {
-    private static readonly List<Entry> Entries = new();
-    private static readonly List<(int Start, int End, float Width)> Lines = new();
+    private static readonly TextLines Breaker = new();
 
     private PlacedGlyph[] _glyphs = new PlacedGlyph[16];
     private int _version = -1;
@@ -21,6 +20,9 @@ public sealed class TextLayout
     private TextAnchor _alignment;
     private bool _wrap, _rich;
     private GlyphFont? _font;
+    private int _fitVersion = -1;
+    private (float Size, float Min, bool Wrap, bool Rich, float Width, float Height, float Scale) _fitFor;
+    private float _fitSize;
 
     public int Count { get; private set; }
 
@@ -33,14 +35,34 @@ public sealed class TextLayout
 
     public int LineCount { get; private set; }
 
-    /// <summary>Lays the text out again only when something it depends on changed.</summary>
-    public void Update(UiText text, GlyphFont font, float x, float y, float width, float height)
+    /// <summary>
+    /// The size the text is shown at: its own, or for a best-fit text the largest that fits its
+    /// box by the engine's rule, with the font each size would be drawn from
+    /// (<paramref name="pixelsPerUnit"/> window pixels to a canvas unit). Kept until the text, its
+    /// box or the scale change.
+    /// </summary>
+    public float ShownSize(UiText text, float width, float height, float pixelsPerUnit, FontLibrary fonts)
     {
-        if (_version == text.Version && ReferenceEquals(_font, font) && _fontSize == text.FontSize && _x == x && _y == y && _width == width
+        if (!text.BestFit) return text.FontSize;
+        if (_fitVersion == text.Version && _fitFor == (text.FontSize, text.MinFontSize, text.Wrap, text.RichText, width, height, pixelsPerUnit)) return _fitSize;
+        _fitVersion = text.Version;
+        _fitFor = (text.FontSize, text.MinFontSize, text.Wrap, text.RichText, width, height, pixelsPerUnit);
+        _fitSize = Breaker.FitFontSize(text.Runs, text.FontSize, text.MinFontSize, text.Wrap, width, height, size =>
+        {
+            var font = fonts.Pick(size * pixelsPerUnit);
+            return new Advances(font, size / font.BaseSize);
+        });
+        return _fitSize;
+    }
+
+    /// <summary>Lays the text out at <paramref name="fontSize"/> again only when something it depends on changed.</summary>
+    public void Update(UiText text, GlyphFont font, float fontSize, float x, float y, float width, float height)
+    {
+        if (_version == text.Version && ReferenceEquals(_font, font) && _fontSize == fontSize && _x == x && _y == y && _width == width
             && _height == height && _alignment == text.Alignment && _wrap == text.Wrap && _rich == text.RichText) return;
         _version = text.Version;
         _font = font;
-        _fontSize = text.FontSize;
+        _fontSize = fontSize;
         _x = x;
         _y = y;
         _width = width;
@@ -55,86 +77,28 @@ public sealed class TextLayout
     {
         var scale = _fontSize / font.BaseSize;
         Scale = scale;
-        var maxWidth = _wrap && _width > 0 ? _width : float.PositiveInfinity;
-        Entries.Clear();
-        Lines.Clear();
-        var lineStart = 0;
-        var lastSpace = -1;
-        var pen = 0f;
-        for (var r = 0; r < runs.Count; r++)
-        {
-            var run = runs[r];
-            foreach (var rune in run.Text.EnumerateRunes())
-            {
-                var cp = rune.Value;
-                if (cp == '\n')
-                {
-                    CloseLine(lineStart, Entries.Count);
-                    lineStart = Entries.Count;
-                    lastSpace = -1;
-                    pen = 0;
-                    continue;
-                }
-                if (cp == '\r') continue;
-                var space = Rune.IsWhiteSpace(rune);
-                if (space) cp = ' ';
-                var glyph = font.GlyphIndex(cp);
-                var advance = font.Advance(glyph) * scale;
-                if (!space && pen + advance > maxWidth && Entries.Count > lineStart)
-                {
-                    if (lastSpace >= lineStart)
-                    {
-                        var newStart = lastSpace + 1;
-                        var shift = newStart < Entries.Count ? Entries[newStart].X : pen;
-                        CloseLine(lineStart, newStart);
-                        for (var k = newStart; k < Entries.Count; k++) Entries[k] = Entries[k] with { X = Entries[k].X - shift };
-                        pen -= shift;
-                        lineStart = newStart;
-                    }
-                    else
-                    {
-                        CloseLine(lineStart, Entries.Count);
-                        lineStart = Entries.Count;
-                        pen = 0;
-                    }
-                    lastSpace = -1;
-                }
-                if (space) lastSpace = Entries.Count;
-                Entries.Add(new Entry(glyph, pen, advance, space, run.Color));
-                pen += advance;
-            }
-        }
-        CloseLine(lineStart, Entries.Count);
+        Breaker.Build(runs, new Advances(font, scale), _wrap && _width > 0 ? _width : float.PositiveInfinity);
         Place(font, scale);
-    }
-
-    private static void CloseLine(int start, int end)
-    {
-        var width = 0f;
-        for (var i = start; i < end; i++)
-        {
-            var e = Entries[i];
-            if (!e.Space) width = MathF.Max(width, e.X + e.Advance);
-        }
-        Lines.Add((start, end, width));
     }
 
     private void Place(GlyphFont font, float scale)
     {
-        LineCount = Lines.Count;
+        var lines = Breaker.Lines;
+        var entries = Breaker.Entries;
+        LineCount = lines.Count;
         var lineHeight = _fontSize;
-        var block = Lines.Count * lineHeight;
+        var block = lines.Count * lineHeight;
         var top = _alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => _y + _height,
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => _y + block,
             _ => _y + _height / 2 + block / 2,
         };
-        if (_glyphs.Length < Entries.Count) Array.Resize(ref _glyphs, Math.Max(Entries.Count, _glyphs.Length * 2));
+        if (_glyphs.Length < entries.Count) Array.Resize(ref _glyphs, Math.Max(entries.Count, _glyphs.Length * 2));
         Count = 0;
-        for (var l = 0; l < Lines.Count; l++)
+        for (var l = 0; l < lines.Count; l++)
         {
-            var (start, end, width) = Lines[l];
+            var (start, end, width) = lines[l];
             var left = _alignment switch
             {
                 TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => _x + (_width - width) / 2,
@@ -144,8 +108,8 @@ public sealed class TextLayout
             var lineTop = top - l * lineHeight;
             for (var i = start; i < end; i++)
             {
-                var e = Entries[i];
-                var g = e.Glyph;
+                var e = entries[i];
+                var g = font.GlyphIndex(e.Codepoint);
                 if (e.Space || font.Width(g) == 0) continue;
                 var x0 = left + e.X + font.OffsetX(g) * scale;
                 var y1 = lineTop - font.OffsetY(g) * scale;
@@ -163,5 +127,9 @@ public sealed class TextLayout
         }
     }
 
-    private readonly record struct Entry(int Glyph, float X, float Advance, bool Space, EngineColor? Color);
+    /// <summary>The font's advances at the text's size: whole font pixels, scaled.</summary>
+    private readonly struct Advances(GlyphFont font, float scale) : IGlyphAdvances
+    {
+        public float Advance(int codepoint) => font.Advance(font.GlyphIndex(codepoint)) * scale;
+    }
 }

@@ -36,6 +36,15 @@ public sealed class Text : Graphic
     /// <summary>Break lines at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Shrink the text, a whole size at a time down to <see cref="MinFontSize"/>, until it fits its
+    /// rectangle (see <see cref="TextLines.FitFontSize{TAdvances}"/>): for captions whose length
+    /// changes with the language.
+    /// </summary>
+    public bool BestFit { get; set; }
+
+    public float MinFontSize { get; set; } = 14f;
+
     /// <summary>A dark edge that keeps the text readable on busy backgrounds; clear for none.</summary>
     public Color Outline { get; set; } = Color.Clear;
 

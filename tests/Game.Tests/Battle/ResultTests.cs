@@ -47,6 +47,19 @@ public class ResultTests
 
     private static HeroUnlockState Unlock(int hero) => SaveSystem.GetHero(hero)!.bUnlocked;
 
+    [Fact]
+    public void Nothing_of_the_pop_up_shows_during_the_battle_and_the_new_hero_icon_shows_with_the_victory()
+    {
+        using var host = BattleHost.Create();
+        // Level 5 earns a hero, so the pop-up readies its icon as the battle starts.
+        var popUp = Open(host, 4);
+        Assert.True(popUp.heroesAddIcon!.ActiveSelf);
+        Assert.Empty(popUp.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true).Where(g => g.GameObject.ActiveInHierarchy).Select(g => g.GameObject.Name));
+
+        Finish(host, popUp, won: true);
+        Assert.True(popUp.heroesAddIcon.ActiveInHierarchy);
+    }
+
     [Theory]
     // won, level, shown, hero of the level, level after
     [InlineData(true, 0, 50, 2, 1)]

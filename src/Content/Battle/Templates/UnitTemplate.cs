@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperLark.Content.Audio;
 using CopperLark.Content.Battle.Art;
+using CopperLark.Content.UI;
 using CopperLark.Engine.Animation;
 using CopperLark.Engine.Audio;
 using CopperLark.Engine.Core;
@@ -155,10 +156,10 @@ internal static class UnitTemplate
     /// </summary>
     private static SceneObject SkillButton(SceneObject unit, string name, UnitController controller, UnitController.Skill skill, bool aimed)
     {
-        var button = new SceneObject("SkillButton", unit.Transform);
-        button.AddComponent(new RectTransform { SizeDelta = new Vector2(110, 110) });
-        button.AddComponent(new Image { Sprite = HeroArt.SkillIcon(name), Color = new Color(0.35f, 0.35f, 0.4f) });
-        var press = button.AddComponent(new Button { Enabled = false });
+        var press = UiKit.PictureButton(unit, "SkillButton", HeroArt.SkillIcon(name), null, size: new Vector2(110, 110));
+        press.Enabled = false;
+        var button = press.GameObject;
+        button.GetComponent<Image>()!.Color = new Color(0.35f, 0.35f, 0.4f);
         var charge = new SceneObject("Charge", button.Transform);
         charge.AddComponent<RectTransform>().Stretch();
         var chargeImage = charge.AddComponent(new Image { Sprite = HeroArt.SkillIcon(name), Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0f, RaycastTarget = false });

@@ -88,6 +88,13 @@ public class GameManager : Component
 
     protected override void Awake() => fixedTimeStep = World.Time.FixedStep;
 
+    /// <summary>"Titles" key of the level caption; in English it reads "level: " and the level's number.</summary>
+    public const string LevelCaptionKey = "level_caption";
+
+    /// <summary>The caption for level index <paramref name="level"/> in the selected locale.</summary>
+    public string LevelCaption(int level) => string.Format(CultureInfo.InvariantCulture,
+        World.Localisation.GetString(PopUp.TitlesTable, LevelCaptionKey), level + 1);
+
     protected override void Start()
     {
         AudioLibrarySO.instance?.PlayGameMusic();
@@ -97,7 +104,7 @@ public class GameManager : Component
         if (!InTutorialBattle)
         {
             ADManager?.Initialize();
-            if (tempLVLText != null) tempLVLText.Content = "level: " + (level + 1).ToString(CultureInfo.InvariantCulture);
+            if (tempLVLText != null) tempLVLText.Content = LevelCaption(level);
         }
         if (level >= lvlToActivateAutoPlayBTN - 1) autoPlayBTN?.SetActive(true);
 

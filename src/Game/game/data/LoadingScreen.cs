@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.UI;
+using CopperLark.Game.Battle;
 
 namespace CopperLark.Game.Data;
 
@@ -11,7 +12,8 @@ public abstract class LoadingScreen : Component
     /// <summary>Background loads hold at this progress until the scene is ready to show.</summary>
     public const float ReadyProgress = 0.9f;
 
-    public const string LoadingCaption = "Loading...";
+    /// <summary>"Titles" key of the caption shown before the progress; in English "Loading...".</summary>
+    public const string LoadingCaptionKey = "loading_caption";
 
     public Slider? sliderBar;
 
@@ -26,7 +28,7 @@ public abstract class LoadingScreen : Component
 
     protected void BeginLoad(string sceneName)
     {
-        if (loadingText != null) loadingText.Content = LoadingCaption;
+        if (loadingText != null) loadingText.Content = World.Localisation.GetString(PopUp.TitlesTable, LoadingCaptionKey);
         StartRoutine(Load(sceneName));
     }
 

@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using CopperLark.Content.Scenes;
+using CopperLark.Content.UI;
+using CopperLark.Engine.Configuration;
+using CopperLark.Engine.Hosting;
+using CopperLark.Engine.UI;
+using CopperLark.Game.Battle;
+using CopperLark.Game.Data;
+
+namespace CopperLark.Content.Tests.UI;
+
+/// <summary>
+/// Every text the game shows, in every language, measured with the game font's own advances by
+/// the rule the window lays text out with: it must fit its box (a best-fit text at the size it
+/// would shrink to), and the font must have all of its characters.
+/// </summary>
+public sealed class TextFitTests
+{
+    /// <summary>The pixel sizes the window rasterises the font at (the desktop's font library); a text is drawn from one of them.</summary>
+    private static readonly int[] FontPixelSizes = [32, 64, 128];
+
+    private static readonly Lazy<TrueTypeFont> Font = new(() => TrueTypeFont.Load(FontFile()));
+
+    public static TheoryData<string> Locales => new() { "en", "ru" };
+
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void Every_shown_text_fits_its_box(string locale)
+    {
+        var problems = new List<string>();
+        foreach (var (screen, host) in Screens(locale))
+        {
+            using (host)
+            {
+                foreach (var text in host.World.FindObjectsOfType<Text>(includeInactive: true))
+                {
+                    if (text.Content.Length == 0) continue;
+                    if (Measure(text) is { } problem) problems.Add($"{screen}: {Path(text)} {problem}");
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_tables_hold_the_same_entries_in_both_languages_and_each_is_shown()
+    {
+        var en = Entries("en");
+        var ru = Entries("ru");
+        Assert.Equal(en.Keys.Order(), ru.Keys.Order());
+        Assert.All(ru, e => Assert.False(string.IsNullOrWhiteSpace(e.Value), e.Key));
+
+        var used = new HashSet<string>();
+        foreach (var (_, host) in Screens("en"))
+        {
+            using (host)
+            {
+                foreach (var t in host.World.FindObjectsOfType<LocalisedText>(includeInactive: true))
+                {
+                    used.Add(t.key);
+                    foreach (var arg in t.args.OfType<LocalisedText.Entry>()) used.Add(arg.Key);
+                }
+                foreach (var p in host.World.FindObjectsOfType<PopUp>(includeInactive: true)) used.UnionWith([p.localizedVictory, p.localizedDefeat, p.localizedBonus]);
+                // Texts the game writes itself from an entry (the level caption, the loading caption).
+                foreach (var text in host.World.FindObjectsOfType<Text>(includeInactive: true))
+                    used.UnionWith(en.Where(e => Shows(e.Value, text.Content)).Select(e => e.Key));
+            }
+        }
+        // The attack speeds are named on the heroes' cards.
+        used.UnionWith((BalanceTables.LoadDefault().HeroesStats.dataArray ?? []).Select(r => r.attackrate));
+        Assert.Empty(en.Keys.Except(used).Order());
+        Assert.Empty(used.Except(en.Keys).Order());
+    }
+
+    [Fact]
+    public void In_Russian_no_shown_text_is_left_in_English()
+    {
+        var english = new List<string>();
+        foreach (var (screen, host) in Screens("ru"))
+        {
+            using (host)
+            {
+                foreach (var text in host.World.FindObjectsOfType<Text>(includeInactive: true))
+                {
+                    if (text.Content.Any(char.IsAsciiLetter)) english.Add($"{screen}: {Path(text)} '{text.Content}'");
+                }
+            }
+        }
+        Assert.True(english.Count == 0, string.Join("\n", english));
+    }
+
+    /// <summary>Whether <paramref name="content"/> is the entry <paramref name="entry"/> with its placeholders filled.</summary>
+    private static bool Shows(string entry, string content) =>
+        Regex.IsMatch(content, "^" + Regex.Replace(Regex.Escape(entry), @"\\\{\d+}", ".+") + "$");
+
+    /// <summary>Each screen of the game in the locale, in the state that shows its texts.</summary>
+    private static IEnumerable<(string Screen, HeadlessHost Host)> Screens(string locale)
+    {
+        foreach (var scene in new[] { StartupContent.LogoScene, StartupContent.BattleLearnScene, StartupContent.TavernTutorScene, StartupContent.TavernScene, StartupContent.LoadingTavernScene })
+        {
+            var host = Open(locale);
+            host.LoadScene(scene);
+            // The loading screen shows its caption on the first frame only.
+            host.Step(scene == StartupContent.LoadingTavernScene ? 1 : 3);
+            yield return (scene, host);
+        }
+
+        foreach (var state in new[] { "controls", "auto window", "unlimited auto", "victory", "defeat", "bonus", "rewarded bonus" })
+        {
+            var host = Open(locale);
+            // Level 6 shows the auto-battle button; a large reward shows the widest numbers.
+            SaveSystem.SaveGameLevel(5, false);
+            SaveSystem.SaveHeroUnlocked(4, HeroUnlockState.Unlocked, false);
+            SaveSystem.SaveHeroStats(4, 0, 10, false);
+            SaveSystem.SetAutoPlayCount(state == "unlimited auto" ? -1 : 99, false);
+            host.LoadScene(BattleContent.SceneName);
+            host.Step(3);
+            var popUp = host.World.FindObjectsOfType<PopUp>().Single();
+            popUp.moneyReward = 99999;
+            switch (state)
+            {
+                case "auto window" or "unlimited auto":
+                    host.World.Find("Auto Play Button")!.GetComponent<AutoSkill>()!.ButtonPressed();
+                    break;
+                case "victory": popUp.ActivateWinPopUp(); break;
+                case "defeat": popUp.ActivateDefPopUp(); break;
+                case "bonus":
+                    popUp.ActivateWinPopUp();
+                    popUp.ActivateBonusPopUp();
+                    break;
+                case "rewarded bonus":
+                    popUp.ActivateDefPopUp();
+                    popUp.ActivateBonusPopUp();
+                    popUp.RewardedBonus();
+                    break;
+            }
+            host.Step(3);
+            yield return ("battle, " + state, host);
+        }
+    }
+
+    private static HeadlessHost Open(string locale)
+    {
+        var host = GameComposition.CreateHeadless();
+        Assert.True(host.World.Localisation.SelectLocale(locale));
+        return host;
+    }
+
+    /// <summary>Null when the text fits at every font size the window may draw it from; else what is wrong.</summary>
+    private static string? Measure(Text text)
+    {
+        foreach (var rune in text.Content.EnumerateRunes())
+        {
+            if (!Rune.IsWhiteSpace(rune) && !Font.Value.Has(rune.Value)) return $"'{text.Content}': the font has no U+{rune.Value:X4}";
+        }
+        var (_, _, width, height) = text.GetComponent<RectTransform>()!.Rect;
+        var lines = new TextLines();
+        foreach (var pixels in FontPixelSizes)
+        {
+            var size = text.BestFit
+                ? lines.FitFontSize(text.Runs, text.FontSize, text.MinFontSize, text.Wrap, width, height, s => Font.Value.At(pixels, s))
+                : text.FontSize;
+            if (!lines.Fits(text.Runs, Font.Value.At(pixels, size), size, text.Wrap, width, height))
+                return $"'{text.Content}' at {size} px ({pixels} px font) is {lines.Width:0}×{lines.Lines.Count * size:0} in a {width:0}×{height:0} box";
+        }
+        return null;
+    }
+
+    private static string Path(Text text)
+    {
+        var parts = new List<string>();
+        for (var t = text.Transform; t != null; t = t.Parent) parts.Insert(0, t.GameObject.Name);
+        return string.Join("/", parts);
+    }
+
+    private static Dictionary<string, string> Entries(string locale)
+    {
+        var file = System.IO.Path.Combine(ContentFolder.Locales(ContentFolder.Default), locale + ".json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.GetProperty("tables").GetProperty("Titles").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
+    }
+
+    private static string FontFile()
+    {
+        var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans"]) { RedirectStandardOutput = true, UseShellExecute = false };
+        using var process = Process.Start(start)!;
+        var path = process.StandardOutput.ReadToEnd().Trim();
+        process.WaitForExit();
+        Assert.True(File.Exists(path), $"the game font is missing (fc-match gave '{path}'; install fonts-dejavu-core)");
+        return path;
+    }
+}
