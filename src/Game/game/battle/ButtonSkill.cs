@@ -238,7 +238,10 @@ public class ButtonSkill : Component
         if (SaveSystem.GetTutorial() == 0)
         {
             SaveSystem.SetTutorial(1, true);
-            World.Find(TutorHintName)?.SetActive(true);
+            var hint = World.Find(TutorHintName);
+            var drag = hint?.GetComponent<Tutorial.TutorRangeAbility>();
+            if (drag != null) drag.enemyORhero = tag == UnitController.EnemyTag;
+            hint?.SetActive(true);
         }
         if (targetGO != null) targetGOLastPos = Vector3.Zero;
         UnitController.PutOnLayer(World.FindObjectsWithTag(tag), SortingLayers.UI, 8);
