@@ -27,7 +27,7 @@ namespace CopperLark.Content.Tutorial;
 ///   5 "HeroFrameList/bg/Row 5" (a button here) → OnFrameButton(5), step6
 ///   6 "Hero Info Canvas/HeroFrameInfo/Upgrade" → ButtonTutorial1 (the upgrade), step7
 /// Taps that advance a step without a button: party frame 4 → step2 (while finger 1 shows), the
-/// Shieldmaiden's roster row → step3 (while finger 2 shows); placing a hero into frame 4 shows
+/// Shieldmaiden's roster row → OnFrameButton(4), then step3 (while finger 2 shows); placing a hero into frame 4 shows
 /// finger 4 and runs step4 (the manager's own check).
 ///
 /// Fingers: 0 Heroes, 1 frame 4, 2 the Shieldmaiden's row, 3 and 4 the information panel's close,
@@ -117,7 +117,18 @@ public static class TavernTutorScene
         ];
 
         frame.AddComponent(new TapRelay { when = () => fingers.finger[1].ActiveSelf, action = fingers.step2 });
-        shieldmaidenRow.AddComponent(new TapRelay { when = () => fingers.finger[2].ActiveSelf, action = fingers.step3 });
+        // The row's own tap closes the roster, which would end the tap before a second component
+        // heard it: here one component picks the hero and then takes the step.
+        shieldmaidenRow.GetComponent<OnChek>()!.Enabled = false;
+        shieldmaidenRow.AddComponent(new TapRelay
+        {
+            action = () =>
+            {
+                var atStep = fingers.finger[2].ActiveSelf;
+                manager.OnFrameButton(Shieldmaiden);
+                if (atStep) fingers.step3();
+            },
+        });
     }
 
     /// <summary>A finger over its target: pointing up from below, or down from above, with its words beyond the hand.</summary>

@@ -60,4 +60,23 @@ internal static class TutorialHost
     }
 
     public static SceneObject Win(HeadlessHost host) => Hero(host).winObject!;
+
+    /// <summary>Plays the regular battle manager's battle, tapping every ready skill button, until <paramref name="done"/> holds.</summary>
+    public static bool PlayBattle(HeadlessHost host, Func<bool> done, int seconds = 240)
+    {
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            if (done()) return true;
+            if (frame % 30 == 0)
+            {
+                foreach (var b in host.World.FindObjectsOfType<Game.Battle.ButtonSkill>())
+                {
+                    var control = b.button?.GetComponent<Button>();
+                    if (control is { Enabled: true } && b.GameObject.ActiveInHierarchy && !b.varvar) host.TapControl(b.GameObject);
+                }
+            }
+            host.Step();
+        }
+        return done();
+    }
 }
