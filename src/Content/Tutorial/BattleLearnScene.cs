@@ -71,9 +71,9 @@ public static class BattleLearnScene
         shade.SetActive(false);
         var panel = UiKit.Panel(win, "Win", new Vector2(720, 380));
         UiKit.Label(panel, "Title", "result_victory", new Vector2(0, 110), 56, 500, color: Palette.TitleGold);
-        UiKit.Label(panel, "Text", "tutorial_learn_win", new Vector2(0, 10), 28, size: new Vector2(600, 110), wrap: true);
+        UiKit.Label(panel, "Text", "tutorial_learn_win", new Vector2(55, 10), 28, size: new Vector2(520, 120), wrap: true);
         var portrait = HeroArt.Avatar(HeroPuppet);
-        if (portrait != null) UiKit.Image(panel, "Portrait", portrait, new Vector2(-270, 10), new Vector2(90, 90));
+        if (portrait != null) UiKit.Image(panel, "Portrait", portrait, new Vector2(-265, 10), new Vector2(100, 100));
         var levelButton = director.AddComponent(new LevelButton
         {
             levelInfo = templates.Tables.LevelsReward,
@@ -114,11 +114,15 @@ public static class BattleLearnScene
         fight.OnClick.AddListener(manager.OnButtonFight);
     }
 
+    /// <summary>An explanation on a dark plate, readable over the sky.</summary>
     private static SceneObject Speech(SceneObject canvas, string name, string key, float y)
     {
-        var text = UiKit.Label(canvas, name, key, new Vector2(0, y), 34, size: new Vector2(1000, 56), anchor: UiKit.Anchor.Top, color: Palette.TitleGold);
-        text.GameObject.SetActive(false);
-        return text.GameObject;
+        var size = new Vector2(860, 60);
+        var plate = UiKit.Element(canvas, name, new Vector2(0, y), size, UiKit.Anchor.Top);
+        plate.AddComponent(new Image { Sprite = UiKit.Plate(size, UiKit.PlateLook.Pressed), Color = new Color(0.45f, 0.4f, 0.38f), RaycastTarget = false });
+        UiKit.Label(plate, "Text", key, Vector2.Zero, 32, size.X - 40, color: Palette.TitleGold);
+        plate.SetActive(false);
+        return plate;
     }
 
     private static ButtonSkillTutorial SkillButton(UnitControllerTutorial hero, SceneObject dim) =>

@@ -106,14 +106,14 @@ public static class TavernTutorScene
         var infoCloseTarget = infoClose;
         fingers.finger =
         [
-            Finger(layer, 0, heroes, down: true, "tutorial_tavern_heroes"),
-            Finger(layer, 1, frame, down: false, "tutorial_tavern_frame"),
-            Finger(layer, 2, shieldmaidenRow, down: false, "tutorial_tavern_pick"),
-            Finger(layer, 3, infoCloseTarget, down: false, null),
-            Finger(layer, 4, infoCloseTarget, down: false, "tutorial_tavern_close"),
-            Finger(layer, 5, fight, down: true, "tutorial_tavern_fight"),
-            Finger(layer, 6, swordsmanRow, down: false, "tutorial_tavern_pick5"),
-            Finger(layer, 7, upgrade, down: true, "tutorial_tavern_upgrade"),
+            Finger(layer, 0, heroes, down: true, "tutorial_tavern_heroes", new Vector2(130, 92)),
+            Finger(layer, 1, frame, down: false, "tutorial_tavern_frame", new Vector2(0, -92)),
+            Finger(layer, 2, shieldmaidenRow, down: false, "tutorial_tavern_pick", new Vector2(0, -92)),
+            Finger(layer, 3, infoCloseTarget, down: false, null, Vector2.Zero),
+            Finger(layer, 4, infoCloseTarget, down: false, "tutorial_tavern_close", new Vector2(-330, -50)),
+            Finger(layer, 5, fight, down: true, "tutorial_tavern_fight", new Vector2(-130, 92)),
+            Finger(layer, 6, swordsmanRow, down: false, "tutorial_tavern_pick5", new Vector2(-100, -92)),
+            Finger(layer, 7, upgrade, down: true, "tutorial_tavern_upgrade", new Vector2(-60, 92)),
         ];
 
         frame.AddComponent(new TapRelay { when = () => fingers.finger[1].ActiveSelf, action = fingers.step2 });
@@ -131,20 +131,25 @@ public static class TavernTutorScene
         });
     }
 
-    /// <summary>A finger over its target: pointing up from below, or down from above, with its words beyond the hand.</summary>
-    private static SceneObject Finger(SceneObject layer, int index, SceneObject target, bool down, string? captionKey)
+    /// <summary>A finger over its target, pointing up from below or down from above, with its words on a dark plate at <paramref name="captionAt"/>.</summary>
+    private static SceneObject Finger(SceneObject layer, int index, SceneObject target, bool down, string? captionKey, Vector2 captionAt)
     {
         var holder = UiKit.Element(layer, $"Finger {index}", Vector2.Zero, new Vector2(FingerArt.Width, FingerArt.Height));
-        var side = down ? 1f : -1f;
-        holder.AddComponent(new PointAt { target = target, offset = new Vector2(0, side * 62) });
+        holder.AddComponent(new PointAt { target = target, offset = new Vector2(0, down ? 62 : -62) });
+        if (captionKey != null)
+        {
+            var plate = UiKit.Element(holder, "Caption", captionAt, CaptionSize);
+            plate.AddComponent(new Image { Sprite = UiKit.Plate(CaptionSize, UiKit.PlateLook.Pressed), Color = new Engine.Rendering.Color(0.45f, 0.4f, 0.38f), RaycastTarget = false });
+            UiKit.Label(plate, "Text", captionKey, Vector2.Zero, 28, CaptionSize.X - 28, color: Palette.TitleGold);
+        }
         var hand = UiKit.Image(holder, "Hand", FingerArt.Hand, Vector2.Zero, new Vector2(FingerArt.Width, FingerArt.Height));
         if (down) hand.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
         hand.GameObject.AddComponent(new Finger { t = 0.6f, size = 1f, size1 = 0.85f });
-        if (captionKey != null)
-            UiKit.Label(holder, "Caption", captionKey, new Vector2(0, side * 92), 30, 460, color: Palette.TitleGold);
         holder.SetActive(false);
         return holder;
     }
+
+    private static readonly Vector2 CaptionSize = new(460, 54);
 
     private static SceneObject Root(Scene scene, string name) =>
         scene.RootObjects.FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"The tavern has no \"{name}\".");

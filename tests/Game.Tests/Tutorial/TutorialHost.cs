@@ -19,13 +19,16 @@ internal static class TutorialHost
         return host;
     }
 
-    /// <summary>"BattleLearn" opened directly on a fresh record; the frame that activates it has run.</summary>
-    public static HeadlessHost BattleLearn()
+    /// <summary>
+    /// A fresh record without the start scene: its first-time set-up opens "BattleLearn", whose
+    /// activating frame has run when this returns. <paramref name="loaded"/> sees the scene first.
+    /// </summary>
+    public static HeadlessHost BattleLearn(Action<Engine.Scenes.Scene>? loaded = null)
     {
         var host = BattleHost.Create();
+        if (loaded != null) host.World.Scenes.SceneLoaded += loaded;
         SaveSystem.Initialize();
-        host.Step();
-        host.LoadScene(BattleLearnScene.SceneName);
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == BattleLearnScene.SceneName, 30));
         return host;
     }
 

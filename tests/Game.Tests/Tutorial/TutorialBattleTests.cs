@@ -1,0 +1,173 @@
+using System.Numerics;
+using CopperLark.Content.Tutorial;
+using CopperLark.Engine.Animation;
+using CopperLark.Engine.Hosting;
+using CopperLark.Game.Battle;
+using CopperLark.Game.Data;
+using CopperLark.Game.Tavern;
+using CopperLark.Game.Tests.Support;
+using CopperLark.Game.Tutorial;
+
+namespace CopperLark.Game.Tests.Tutorial;
+
+/// <summary>The scripted first battle "BattleLearn": its stages, the skill and its button, on the real scene.</summary>
+public sealed class TutorialBattleTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Seconds since the director started when <paramref name="shown"/> first holds.</summary>
+    private static float SecondsUntil(HeadlessHost host, Func<bool> shown, double started)
+    {
+        Assert.True(host.RunUntil(shown, 60 * 20));
+        return (float)(host.World.Time.TimeSinceStart - started);
+    }
+
+    [Fact]
+    public void The_first_stage_shows_the_two_texts_and_then_the_fight_button_five_and_a_half_seconds_in()
+    {
+        using var host = TutorialHost.BattleLearn();
+        host.Step();
+        var started = host.World.Time.TimeSinceStart - Frame;
+        var director = TutorialHost.Director(host);
+
+        Assert.Equal(3.5f, SecondsUntil(host, () => director.text1!.ActiveSelf, started), 0.02f);
+        Assert.False(director.text2!.ActiveSelf);
+        Assert.Equal(4.5f, SecondsUntil(host, () => director.text2!.ActiveSelf, started), 0.02f);
+        Assert.False(director.bFight!.ActiveSelf);
+        Assert.Equal(5.5f, SecondsUntil(host, () => director.bFight!.ActiveSelf, started), 0.02f);
+        // The hero has teleported in by then; the skill button waits for the fight.
+        Assert.True(TutorialHost.Hero(host).IsVisible);
+        Assert.False(director.bSkill!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_scene_that_begins_with_a_further_room_stage_shows_the_skill_button_after_one_point_seven_seconds()
+    {
+        using var host = TutorialHost.BattleLearn(scene =>
+        {
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponent<TutorialGameManager>() is { } d) d.indexTut = 1;
+        });
+        host.Step();
+        var started = host.World.Time.TimeSinceStart - Frame;
+        var director = TutorialHost.Director(host);
+
+        Assert.Equal(1.7f, SecondsUntil(host, () => director.bSkill!.ActiveSelf, started), 0.02f);
+        var hero = TutorialHost.Hero(host);
+        Assert.Equal(TutorialGameManager.FurtherRoom, hero.indexTutorial);
+        Assert.False(director.bFight!.ActiveSelf);
+        // The units walk at each other on their own; the hero has shown up for the stage.
+        Assert.True(host.RunUntil(() => hero.animationController!.cyrState == AnimationController.State.Attack, 60 * 5));
+        Assert.True(hero.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(1.0f, 1000f)]
+    [InlineData(1.2f, 1000f)] // exactly at reach still counts
+    [InlineData(1.7f, 6000f)]
+    public void The_skill_hits_for_five_hundred_times_the_damage_within_reach_and_nothing_beyond(float distance, float left)
+    {
+        using var host = TutorialHost.BattleLearn();
+        TutorialHost.Fight(host);
+        var hero = TutorialHost.Hero(host);
+        var enemy = TutorialHost.Enemy(host);
+        Assert.True(host.RunUntil(() => !hero.startBattle && !enemy.startBattle, 60 * 5));
+        hero.unitDamage = 10;
+        hero.accuracy = 1.2f;
+        enemy.unitDamage = 0;
+        enemy.unitHP = 6000;
+        enemy.UnitCyrHP = 6000;
+        var p = hero.Transform.Position;
+        enemy.Transform.Position = new Vector3(p.X + distance, p.Y, p.Z);
+
+        hero.ActivateSkill();
+        var skill = hero.Skeleton!.SkeletonData!.FindAnimation(UnitControllerTutorial.SkillAnimation)!;
+        host.RunSeconds(skill.Duration + 0.1f);
+
+        Assert.Equal(left, enemy.UnitCyrHP);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(TutorialGameManager.FurtherRoom, false)]
+    public void After_the_skill_the_hero_teleports_out_and_only_the_first_stage_ends_with_the_win_display(int stage, bool wins)
+    {
+        using var host = TutorialHost.BattleLearn();
+        TutorialHost.Fight(host);
+        var hero = TutorialHost.Hero(host);
+        hero.indexTutorial = stage;
+        double completed = -1;
+        hero.Skeleton!.AnimationState.Complete += e =>
+        {
+            if (e.Animation.Name == UnitControllerTutorial.SkillAnimation && completed < 0) completed = host.World.Time.TimeSinceStart;
+        };
+        TutorialHost.FireSkill(host);
+        Assert.True(host.RunUntil(() => completed >= 0, 60 * 5));
+
+        host.RunSeconds(2.5f - 2 * Frame);
+        Assert.False(hero.winObject!.ActiveSelf);
+        Assert.True(hero.skillButton!.ActiveSelf || !hero.IsVisible);
+        host.Step(3);
+
+        Assert.Equal(wins, hero.winObject.ActiveSelf);
+        Assert.Equal(wins, hero.blackScreen!.ActiveSelf);
+        Assert.False(hero.IsVisible);
+        Assert.False(hero.skillButton.ActiveSelf);
+        Assert.True(TutorialHost.Enemy(host).UnitCyrHP <= 0);
+    }
+
+    [Fact]
+    public void A_ready_skill_button_slows_the_units_then_freezes_them_after_ten_seconds_and_the_wait_is_never_given_back()
+    {
+        using var host = TutorialHost.BattleLearn();
+        TutorialHost.Fight(host);
+        var hero = TutorialHost.Hero(host);
+        var enemy = TutorialHost.Enemy(host);
+        var skill = TutorialHost.Skill(host);
+        Assert.True(host.RunUntil(() => TutorialHost.Ready(skill), 60 * 10));
+        host.Step();
+        Assert.Equal((0.1f, 0.1f), (TutorialHost.Speed(hero), TutorialHost.Speed(enemy)));
+        Assert.True(skill.blackScreen!.ActiveSelf);
+
+        host.RunSeconds(10f - 3 * Frame);
+        Assert.Equal(0.1f, TutorialHost.Speed(hero));
+        host.Step(3);
+        Assert.Equal((0f, 0f), (TutorialHost.Speed(hero), TutorialHost.Speed(enemy)));
+
+        // Nothing moves while frozen: no blow lands.
+        var hp = (hero.UnitCyrHP, enemy.UnitCyrHP);
+        host.RunSeconds(3f);
+        Assert.Equal(hp, (hero.UnitCyrHP, enemy.UnitCyrHP));
+
+        // Keep the enemy standing through the skill, to see the button come round again.
+        enemy.unitHP = enemy.unitCyrHP = 1_000_000;
+        host.TapControl(skill.GameObject);
+        host.Step();
+        Assert.Equal((1f, 1f), (TutorialHost.Speed(hero), TutorialHost.Speed(enemy)));
+        Assert.False(skill.blackScreen.ActiveSelf);
+        Assert.True(skill.timeToPause <= 0f);
+
+        // The hero teleports out and hides the button; the next stage shows it again, and its readiness freezes at once.
+        host.RunSeconds(5f);
+        skill.GameObject.SetActive(true);
+        Assert.True(host.RunUntil(() => TutorialHost.Ready(skill), 60 * 10));
+        host.Step();
+        Assert.Equal((0f, 0f), (TutorialHost.Speed(hero), TutorialHost.Speed(enemy)));
+    }
+
+    [Fact]
+    public void On_the_first_frame_the_level_button_and_the_pop_up_share_one_held_preload_of_the_tutorial_tavern()
+    {
+        using var host = TutorialHost.BattleLearn();
+        host.Step(2);
+        var level = host.World.FindObjectOfType<LevelButton>()!;
+        var popUp = host.World.FindObjectOfType<PopUp>()!;
+        Assert.NotNull(level.operation);
+        Assert.Same(level.operation, popUp.operation);
+        Assert.False(level.operation!.AllowSceneActivation);
+
+        // With two held loads of the same scene, releasing the level button's would wait behind the other forever.
+        level.OnButtonMoneyTutorial(0);
+        Assert.True(StartUp.Opens(host, TavernTutorScene.SceneName));
+    }
+}
