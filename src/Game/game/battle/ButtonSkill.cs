@@ -238,10 +238,13 @@ public class ButtonSkill : Component
         if (SaveSystem.GetTutorial() == 0)
         {
             SaveSystem.SetTutorial(1, true);
-            var hint = World.Find(TutorHintName);
-            var drag = hint?.GetComponent<Tutorial.TutorRangeAbility>();
-            if (drag != null) drag.enemyORhero = tag == UnitController.EnemyTag;
-            hint?.SetActive(true);
+            // The hint waits hidden, where a lookup of shown objects by name would miss it.
+            var drag = World.FindObjectOfType<Tutorial.TutorRangeAbility>(includeInactive: true);
+            if (drag != null && drag.Name == TutorHintName)
+            {
+                drag.enemyORhero = tag == UnitController.EnemyTag;
+                drag.GameObject.SetActive(true);
+            }
         }
         if (targetGO != null) targetGOLastPos = Vector3.Zero;
         UnitController.PutOnLayer(World.FindObjectsWithTag(tag), SortingLayers.UI, 8);
