@@ -170,4 +170,34 @@ public sealed class TutorialBattleTests
         level.OnButtonMoneyTutorial(0);
         Assert.True(StartUp.Opens(host, TavernTutorScene.SceneName));
     }
+
+    [Fact]
+    public void The_hit_sound_plays_at_most_once_per_length_of_its_clip_however_often_the_blows_land()
+    {
+        using var host = TutorialHost.BattleLearn();
+        var hero = TutorialHost.Hero(host);
+        var enemy = TutorialHost.Enemy(host);
+        // A long clip: the blows come faster than it allows.
+        hero.attackSoundDelay = 2f;
+        enemy.unitDamage = 0;
+        // The skill never fills, so nothing slows the fight.
+        TutorialHost.Skill(host).time = 0f;
+        TutorialHost.Fight(host);
+        var seen = new HashSet<Engine.Audio.AudioSource>();
+        var plays = new List<double>();
+        var blows = 0;
+        var last = enemy.UnitCyrHP;
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            host.Step();
+            if (enemy.UnitCyrHP < last) blows++;
+            last = enemy.UnitCyrHP;
+            foreach (var source in host.World.Audio.Sources)
+                if (ReferenceEquals(source.Clip, hero.attackSound) && seen.Add(source)) plays.Add(host.World.Time.TimeSinceStart);
+        }
+
+        Assert.True(blows > plays.Count, $"{blows} blows, {plays.Count} sounds");
+        Assert.True(plays.Count >= 2);
+        Assert.All(plays.Zip(plays.Skip(1)), p => Assert.True(p.Second - p.First > 2f, $"{p.First} then {p.Second}"));
+    }
 }
