@@ -80,7 +80,8 @@ public static class BattleScene
             : UiKit.Readout(top, "LevelCaption", "", new Vector2(180, -40), width: 280, anchor: UiKit.Anchor.TopLeft, alignment: TextAnchor.MiddleLeft);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
-        HomeButton(top, game);
+        // The training battle has no way out but through its win or its result: the tutorial tavern waits held back.
+        if (!tutorial) HomeButton(top, game);
         DeveloperSpeed();
 
         var panel = UiKit.Canvas("Panel Button", 5);

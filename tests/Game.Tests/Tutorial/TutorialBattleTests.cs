@@ -200,4 +200,29 @@ public sealed class TutorialBattleTests
         Assert.True(plays.Count >= 2);
         Assert.All(plays.Zip(plays.Skip(1)), p => Assert.True(p.Second - p.First > 2f, $"{p.First} then {p.Second}"));
     }
+
+    [Fact]
+    public void With_two_enemies_the_second_is_watched_after_the_first_falls_and_the_last_fall_ends_the_director_without_a_slide()
+    {
+        using var host = TutorialHost.BattleLearn();
+        var director = TutorialHost.Director(host);
+        var first = TutorialHost.Enemy(host);
+        var second = host.World.Instantiate(first.GameObject, first.Transform.Position + new Vector3(1.5f, 0, 0)).GetComponent<UnitControllerTutorial>()!;
+        host.Step(2);
+        Assert.Same(first, director.enemy);
+
+        first.UnitCyrHP = 0;
+        host.Step();
+        Assert.Same(second, director.enemy);
+        Assert.True(director.moveWait);
+
+        second.UnitCyrHP = 0;
+        host.Step();
+        Assert.False(director.moveWait);
+        host.RunSeconds(3f);
+        // "Level" is empty in the first battle: no room slides in.
+        Assert.Null(director.nextLevel);
+        Assert.False(director.moveLevel);
+        Assert.Equal(0, director.cyrLevelIndex);
+    }
 }
