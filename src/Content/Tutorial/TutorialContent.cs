@@ -13,10 +13,14 @@ public static class TutorialContent
 {
     public const string BattleLearn2Scene = "BattleLearn2";
 
+    /// <summary>Resource name of the scripted battle's room template (a room without a spawner), for rooms that slide in.</summary>
+    public const string RoomResource = "Tutorial/Room";
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var battle = BattleContent.Templates(world);
+        world.Resources.Register(RoomResource, TutorialRoomTemplate.Build("TutorialRoom", backdrop: 1, template: true));
         world.Scenes.Register(BattleLearnScene.SceneName, _ => BattleLearnScene.Build(world, battle));
         world.Scenes.Register(BattleLearn2Scene, _ => BattleScene.Build(world, battle, tutorial: true));
         world.Scenes.Register(TavernTutorScene.SceneName, scene => TavernTutorScene.Build(world, scene, battle));

@@ -225,4 +225,42 @@ public sealed class TutorialBattleTests
         Assert.False(director.moveLevel);
         Assert.Equal(0, director.cyrLevelIndex);
     }
+
+    [Fact]
+    public void A_further_room_slides_in_two_seconds_after_the_last_enemy_fell_and_its_stage_is_the_last_rooms()
+    {
+        using var host = TutorialHost.BattleLearn(scene =>
+        {
+            var d = scene.RootObjects.Select(r => r.GetComponent<TutorialGameManager>()).Single(x => x != null)!;
+            d.Level = [Engine.Core.World.Current.Resources.Load<Engine.Core.SceneObject>(TutorialContent.RoomResource)!];
+        });
+        var director = TutorialHost.Director(host);
+        var hero = TutorialHost.Hero(host);
+        var enemy = TutorialHost.Enemy(host);
+        host.Step(2);
+
+        enemy.UnitCyrHP = 0;
+        host.Step();
+        var fell = host.World.Time.TimeSinceStart;
+        // The next room's enemy, waiting where the room will be.
+        host.World.Instantiate(enemy.GameObject, enemy.Transform.Position).Tag = UnitControllerTutorial.EnemyTag;
+        Assert.True(host.RunUntil(() => director.nextLevel != null, 60 * 5));
+        Assert.Equal(2.0, host.World.Time.TimeSinceStart - fell, 0.05);
+        Assert.True(director.moveLevel);
+        Assert.Equal(1, director.cyrLevelIndex);
+
+        // The slide: one room width (16) at 20 a second.
+        var arriving = director.nextLevel!;
+        var started = host.World.Time.TimeSinceStart;
+        Assert.True(host.RunUntil(() => !director.moveLevel, 120));
+        Assert.Equal(0.8, host.World.Time.TimeSinceStart - started, 0.05);
+        Assert.Same(arriving, director.cyrLevel);
+
+        // The last room's stage: command 1, the skill button 1.7 s after the slide ended.
+        director.bSkill!.SetActive(false);
+        var ended = host.World.Time.TimeSinceStart;
+        Assert.True(host.RunUntil(() => director.bSkill.ActiveSelf, 60 * 3));
+        Assert.Equal(1.7, host.World.Time.TimeSinceStart - ended, 0.05);
+        Assert.Equal(TutorialGameManager.LastRoom, hero.indexTutorial);
+    }
 }
