@@ -1,4 +1,5 @@
 using CopperLark.Content.Scenes;
+using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
 using CopperLark.Game;
@@ -25,6 +26,7 @@ public static class GameComposition
         Tavern.TavernContent.Register(world);
         Tutorial.TutorialContent.Register(world);
         StartupContent.Register(world);
+        DialogContent.Register(world);
     }
 
     /// <summary>A headless host with the whole game composed; <see cref="HeadlessOptions.Setup"/> runs after the composition.</summary>

@@ -39,9 +39,9 @@ public static class BattleScene
         AudioLibrarySO.instance ??= GameSounds.CreateLibrary();
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Transform.Position = new Vector3(0, RoomTemplate.ViewCentreY, -10);
         // The room is 16 × 10 and the screen 16:9: the camera shows the room's full width and
-        // trims half a unit of sky and ground, rather than leaving dark bars at the sides.
+        // trims one unit of sky, rather than leaving dark bars at the sides.
         camera.AddComponent(new Camera { OrthographicSize = RoomTemplate.Width / 2f * 9f / 16f });
 
         var manager = new SceneObject("GameManager");
@@ -138,19 +138,13 @@ public static class BattleScene
 
     /// <summary>
     /// The party: the tavern's list when it has filled one. A scene opened directly gets the save
-    /// record's placed heroes in slot order, or, with none placed, heroes 4 and 5 (the two the
+    /// record's placed heroes in slot order (one a slot, as the fight button takes them), or, with none placed, heroes 4 and 5 (the two the
     /// tutorial gives) followed by the first unlocked heroes, six at most.
     /// </summary>
     public static HeroBase Party(BattleTemplates templates)
     {
         if (templates.HeroBase.heroUnit.Count > 0) return templates.HeroBase;
-        var placed = Enumerable.Range(0, SaveSystem.HeroCount)
-            .Select(SaveSystem.GetHero)
-            .OfType<HeroDescriptor>()
-            .Where(h => h.place >= 0 && h.place < MaxParty)
-            .OrderBy(h => h.place)
-            .Select(h => h.id)
-            .ToList();
+        var placed = BattleButton.PartyInSlotOrder(SaveSystem.HeroCount, id => SaveSystem.GetHero(id)?.place ?? -1);
         if (placed.Count == 0)
         {
             placed = [4, 5];
@@ -293,7 +287,7 @@ public static class BattleScene
     /// <summary>Back to the tavern, top right: "Home" → <see cref="Home.OnButton"/> (the battle is given up, nothing is saved).</summary>
     private static void HomeButton(SceneObject top, GameManager game)
     {
-        var button = UiKit.Button(top, "Home", "battle_home", null!, new Vector2(-100, -40), new Vector2(160, 56), UiKit.Anchor.TopRight, 26);
+        var button = UiKit.Button(top, "Home", "battle_home", null, new Vector2(-100, -40), new Vector2(160, 56), UiKit.Anchor.TopRight, 26);
         var home = button.GameObject.AddComponent(new Home { gameManager = game });
         button.OnClick.AddListener(home.OnButton);
     }

@@ -8,7 +8,9 @@ using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.Scenes;
 using CopperLark.Engine.UI;
+using CopperLark.Game;
 using CopperLark.Game.Data;
+using CopperLark.Game.Guide;
 using CopperLark.Game.Tavern;
 
 namespace CopperLark.Content.Scenes;
@@ -23,7 +25,7 @@ public static class StartupContent
     public const string TavernScene = "Tavern";
     public const string LoadingTavernScene = "LoadingTavern";
 
-    /// <summary>Adds the start-up component with the sound library, the frame-rate request and the persistent music object to the scene being built.</summary>
+    /// <summary>Adds the start-up component with the sound library, the frame-rate request, the persistent music object, the UI layers and the persistent start-up component that starts the player object to the scene being built.</summary>
     public static void AddStartUp(World world, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -37,6 +39,8 @@ public static class StartupContent
         new SceneObject("StartGame").AddComponent(new StartGame { audioLibrary = library });
         new SceneObject("FPSDisplay").AddComponent(new FPSDisplay());
         new SceneObject("Music").AddComponent(new Music());
+        UiLayers.Create();
+        new SceneObject("UserLoginObj").AddComponent(new UserLoginObj { gameConfig = GameServices.Config(world) });
     }
 
     /// <summary>Registers the start scene, the logo and the scenes the start-up can open.</summary>

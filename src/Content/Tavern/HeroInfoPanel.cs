@@ -39,7 +39,7 @@ internal static class HeroInfoPanel
         info.timeSkill = Stat(panel, "SkillTime", "tavern_skill_time", 50);
 
         info.HeroSkill = Picture(panel, "SkillIcon", new Vector2(-205, -45), new Vector2(84, 84));
-        info.SkillDescription = UiKit.Readout(panel, "SkillDescription", "", new Vector2(50, -45), 21, size: new Vector2(390, 100), alignment: TextAnchor.MiddleLeft).GameObject;
+        info.SkillDescription = UiKit.Readout(panel, "SkillDescription", "", new Vector2(50, -45), 21, size: new Vector2(390, 100), alignment: TextAnchor.MiddleLeft, wrap: true).GameObject;
 
         // The upgrade: its price, the grey plate that shows while it is unaffordable, and the control over it.
         var upgradeSize = new Vector2(240, 64);

@@ -25,7 +25,7 @@ internal static class OfferPanel
         UiKit.Label(board, "Title", "offer_title", new Vector2(0, 160), 36, 480, color: Palette.TitleGold);
         var fishman = manager.heroList.Hero[BalanceLookups.OfferHero];
         if (fishman.Avatar != null) UiKit.Image(board, "Hero", fishman.Avatar, new Vector2(-160, 30), new Vector2(150, 150));
-        UiKit.Label(board, "Text", "offer_text", new Vector2(80, 30), 24, size: new Vector2(300, 150), alignment: TextAnchor.MiddleLeft);
+        UiKit.Label(board, "Text", "offer_text", new Vector2(80, 30), 24, size: new Vector2(300, 150), alignment: TextAnchor.MiddleLeft, wrap: true);
         var price = UiKit.Readout(board, "Price", "", new Vector2(0, -75), 30, 520, color: Palette.TitleGold);
 
         var holder = new SceneObject("Offer");

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using CopperLark.Engine.Animation;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
@@ -103,6 +104,38 @@ public static class UiKit
         shade.AddComponent(new Image { Color = color ?? Palette.Dim });
         return shade;
     }
+
+    /// <summary>
+    /// The root of a template that fills the layer it is placed on (<c>UIManager.InitUI</c>): it
+    /// stretches over its parent and is authored at the screen's size, so elements anchored to
+    /// its edges keep their places in the copy.
+    /// </summary>
+    public static SceneObject ScreenTemplate(string name)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = root.World.Input.ScreenSize;
+        return root;
+    }
+
+    /// <summary>
+    /// The root of a dialog page template (found under its content name): it fills the dialog
+    /// layer, keeps touches from what lies under it, and plays "PageOpen" when shown and
+    /// "PageClose" when its dialog closes, in real time so a paused game does not hold it.
+    /// </summary>
+    public static SceneObject Page(string name)
+    {
+        var page = ScreenTemplate(name);
+        page.AddComponent(new Image { Color = Color.Clear });
+        page.AddComponent<CanvasGroup>();
+        page.AddComponent(new Animator { Controller = PageAnimations, UpdateMode = AnimatorUpdateMode.UnscaledTime });
+        return page;
+    }
+
+    /// <summary>The opening and closing of every dialog page.</summary>
+    public static readonly AnimatorController PageAnimations = AnimatorController.OpenClose("PageOpen", "PageClose", seconds: 0.2f);
 
     // ---- texts ----
 

@@ -1,6 +1,7 @@
 using CopperLark.Engine.Configuration;
 using CopperLark.Engine.Core;
 using CopperLark.Game.Data;
+using Master;
 
 namespace CopperLark.Game;
 
@@ -13,7 +14,18 @@ public static class GameServices
         // Deployment values the game cannot run without are checked at start, not on first use.
         AppConfiguration.Required(world.Platform.PackageIdentifier, AppOptions.Section + ":" + nameof(AppOptions.PackageIdentifier));
         world.Services.Add(BalanceTables.Shipped(ContentFolder.Tables(world.Options.ContentDirectory)));
+        world.Services.Add(GameConfig.FromConfiguration(world.Configuration));
+        world.Services.Add(world.Configuration.Get<DefaultConfigSettings>(DefaultConfigSettings.Section));
+        var framework = world.Configuration.Get<FrameworkOptions>(FrameworkOptions.Section);
+        if (framework.TimeSites.Count == 0) throw new InvalidOperationException($"The configuration value '{FrameworkOptions.Section}:{nameof(FrameworkOptions.TimeSites)}' lists no site.");
     }
+
+    /// <summary>The app configuration of the running world, as its deployment configures it.</summary>
+    public static GameConfig Config(World world) => world.Services.Get<GameConfig>();
+
+    /// <summary>The default configuration JSON of the running world.</summary>
+    public static string DefaultConfigJson(World world) =>
+        Master.DefaultConfigJson.Build(world.Services.Get<GameConfig>(), world.Services.Get<DefaultConfigSettings>());
 
     /// <summary>The balance tables of the running world.</summary>
     public static BalanceTables Tables(World world) => world.Services.Get<BalanceTables>();

@@ -1,10 +1,12 @@
 using CopperLark.Engine.Core;
+using Master;
 
 namespace CopperLark.Game.Guide;
 
 /// <summary>
-/// The persistent start-up component that runs the rating guide. For now it only records which
-/// kind of prompt was asked for last; deciding and scheduling the prompt comes with the guide.
+/// The persistent start-up component: it starts the player object when it wakes, and runs the
+/// rating guide. For the guide it only records which kind of prompt was asked for last so far;
+/// deciding and scheduling the prompt comes with the guide.
 /// </summary>
 public class UserLoginObj : Component
 {
@@ -14,6 +16,9 @@ public class UserLoginObj : Component
 
     /// <summary>Kind of the last prompt asked for; the guide dialog's go button reads it.</summary>
     internal GuideConfigKey _curGuideConfigKey = GuideConfigKey.LevelGuideOpen;
+
+    /// <summary>The app configuration in use; every part of the game reads it from here at the time of use.</summary>
+    public GameConfig? gameConfig;
 
     public static UserLoginObj? Instance => instance;
 
@@ -28,6 +33,7 @@ public class UserLoginObj : Component
         }
         instance = this;
         World.KeepAcrossScenes(GameObject);
+        SPlayer.instance.CheckInit();
     }
 
     /// <summary>Asks for a rating prompt of this kind.</summary>

@@ -9,6 +9,8 @@ using CopperLark.Engine.Hosting;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
+using CopperLark.Game.Tavern;
+using Master;
 
 namespace CopperLark.Content.Tests.UI;
 
@@ -64,6 +66,10 @@ public sealed class TextFitTests
                     foreach (var arg in t.args.OfType<LocalisedText.Entry>()) used.Add(arg.Key);
                 }
                 foreach (var p in host.World.FindObjectsOfType<PopUp>(includeInactive: true)) used.UnionWith([p.localizedVictory, p.localizedDefeat, p.localizedBonus]);
+                // The offer's price label takes its two words from the table outside English.
+                if (host.World.FindObjectsOfType<Offer>(includeInactive: true).Count > 0) used.UnionWith([Offer.BuyWordKey, Offer.UnitWordKey]);
+                // The tavern writes its level caption from the word before the number.
+                used.UnionWith(host.World.FindObjectsOfType<TavernManager>(includeInactive: true).Select(t => t.levelLocalized));
                 // Texts the game writes itself from an entry (the level caption, the loading caption).
                 foreach (var text in host.World.FindObjectsOfType<Text>(includeInactive: true))
                     used.UnionWith(en.Where(e => Shows(e.Value, text.Content)).Select(e => e.Key));
@@ -85,7 +91,9 @@ public sealed class TextFitTests
             {
                 foreach (var text in host.World.FindObjectsOfType<Text>(includeInactive: true))
                 {
-                    if (text.Content.Any(char.IsAsciiLetter)) english.Add($"{screen}: {Path(text)} '{text.Content}'");
+                    // What is shown: a colour tag of rich text is not.
+                    var shown = string.Concat(text.Runs.Select(r => r.Text));
+                    if (shown.Any(char.IsAsciiLetter)) english.Add($"{screen}: {Path(text)} '{shown}'");
                 }
             }
         }
@@ -106,6 +114,16 @@ public sealed class TextFitTests
             // The loading screen shows its caption on the first frame only.
             host.Step(scene == StartupContent.LoadingTavernScene ? 1 : 3);
             yield return (scene, host);
+        }
+
+        {
+            // The busy dialog over the start scene's UI layers, once its page has loaded.
+            var host = Open(locale);
+            host.LoadScene(StartupContent.StartScene);
+            host.Step(2);
+            var busy = SDialogManager.instance.OpenDialog<NetLoadingDialog>();
+            Assert.True(host.RunUntil(() => busy.panel != null, 10));
+            yield return ("busy dialog", host);
         }
 
         foreach (var state in new[] { "controls", "auto window", "unlimited auto", "victory", "defeat", "bonus", "rewarded bonus" })
@@ -139,6 +157,34 @@ public sealed class TextFitTests
             }
             host.Step(3);
             yield return ("battle, " + state, host);
+        }
+
+        foreach (var state in new[] { "roster", "shop", "offer" }.Concat(Enumerable.Range(0, SaveSystem.HeroCount).Select(h => $"hero {h}")))
+        {
+            var host = Open(locale);
+            // Every hero in the roster, six of them placed, at the top level; the widest gold.
+            SaveSystem.SaveMoney(9999999, false);
+            SaveSystem.SaveGameLevel(98, false);
+            for (var hero = 0; hero < SaveSystem.HeroCount; hero++)
+            {
+                SaveSystem.SaveHeroUnlocked(hero, HeroUnlockState.InLibrary, false);
+                SaveSystem.SaveHeroStats(hero, hero < 6 ? hero : -1, 99, false);
+            }
+            host.LoadScene(StartupContent.TavernScene);
+            host.Step(3);
+            var tavern = host.World.FindObjectsOfType<TavernManager>().Single();
+            switch (state)
+            {
+                case "roster": tavern.ButtonOn(); break;
+                case "shop": tavern.OpenShop(); break;
+                case "offer": host.World.FindObjectsOfType<Offer>().Single().frameOffer!.SetActive(true); break;
+                default:
+                    tavern.ButtonOn();
+                    tavern.OnFrameButton(int.Parse(state["hero ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+            }
+            host.Step(3);
+            yield return ("tavern, " + state, host);
         }
     }
 

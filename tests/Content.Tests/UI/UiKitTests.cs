@@ -97,7 +97,7 @@ public sealed class UiKitTests
         for (var i = 0; i < 10; i++)
         {
             var row = i;
-            UiKit.Button(list.Content!.GameObject, "Row" + i, "scene_tavern", () => taps[row]++);
+            UiKit.Button(list.Content!.GameObject, "Row" + i, "battle_home", () => taps[row]++);
         }
         host.Step();
         var rows = list.Content!.Transform.Children;
@@ -123,7 +123,7 @@ public sealed class UiKitTests
         using var host = new HeadlessHost();
         var canvas = UiKit.Canvas("Canvas");
         string? edited = null;
-        var field = UiKit.InputField(canvas, "Name", "scene_tavern", onEndEdit: v => edited = v);
+        var field = UiKit.InputField(canvas, "Name", "battle_home", onEndEdit: v => edited = v);
         host.Step();
         Assert.True(field.Placeholder!.Enabled);
 

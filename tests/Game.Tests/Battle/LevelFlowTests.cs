@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperLark.Content.Scenes;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Hosting;
+using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
@@ -69,6 +70,30 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void Heroes_and_enemies_of_the_second_room_show_their_death_effects()
+    {
+        using var host = BattleHost.Create();
+        BattleHost.Save(level: 4, heroLevel: 40, 5, 4, 1);
+        var manager = Open(host);
+        Assert.True(host.RunUntil(() => manager.cyrRoomNumber == 2 && manager.gameState == GameManager.State.StartGame
+            && manager.heroUnits.All(h => Unit(h).IsVisible), MaxFrames));
+
+        var hero = Unit(manager.heroUnits[0]);
+        var enemy = Unit(host.World.FindObjectsWithTag("Enemy")[0]);
+        hero.UnitCyrHP = 0;
+        enemy.UnitCyrHP = 0;
+        host.Step();
+
+        foreach (var fallen in new[] { hero, enemy })
+        {
+            var death = fallen.death!;
+            Assert.True(death.GetComponent<MeshRenderer>()!.Enabled, fallen.Name + "'s death effect is hidden");
+            Assert.True(death.Enabled);
+            Assert.Equal("death", death.AnimationState.GetCurrent(0)!.Animation.Name);
+        }
+    }
+
+    [Fact]
     public void A_weak_party_is_beaten_and_the_defeat_panel_opens()
     {
         using var host = BattleHost.Create();
@@ -85,6 +110,29 @@ public class LevelFlowTests
         Assert.Same(manager.ADManager, popUp.ADManager);
         Assert.Equal(2f, host.World.Time.TimeScale);
         Assert.Empty(host.World.FindObjectsWithTag("Hero"));
+    }
+
+    // No enemy kind is in range on these level indexes: the room stays empty.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_room_left_without_an_enemy_ends_the_level_unpaid(int level)
+    {
+        using var host = BattleHost.Create();
+        BattleHost.Save(level, heroLevel: 5, 5, 4);
+        SaveSystem.SaveMoney(70, false);
+        var manager = Open(host);
+        var popUp = manager.PopUpButton!;
+        host.Step();
+        // The caption counts on past the largest index rather than wrapping.
+        Assert.Equal("level: " + (level + 1L), manager.tempLVLText!.Content);
+
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == StartupContent.TavernScene, 60 * 10));
+
+        Assert.Contains($"[Error] Room 1 of level {level} has no enemy: the level ends without a reward.", host.LogLines);
+        Assert.False(popUp.winPopUp);
+        Assert.Equal(70, SaveSystem.GetMoney());
+        Assert.Equal(level, SaveSystem.GetGameLevel());
     }
 
     [Fact]
@@ -136,6 +184,39 @@ public class LevelFlowTests
 
         var names = BattleContent.Templates(host.World).HeroList.Hero;
         Assert.Equal(expected.Select(id => names[id].HeroName + "(Clone)"), Manager(host).heroUnits.Select(h => h.Name));
+    }
+
+    // Slot of each hero by hero number (−1: not placed): one hero a slot, the first placed there.
+    [Theory]
+    [InlineData(new[] { 0, 0, 1, 1, 2, 2, 3, 3, 4, 5 }, new[] { 0, 2, 4, 6, 8, 9 })]
+    [InlineData(new[] { 5, 5, 5, 5, 5, 5, 5, 5, 5, 5 }, new[] { 0 })]
+    [InlineData(new[] { -1, 3, 3, 6, 0, -1, -1, 1, 1, 1 }, new[] { 4, 7, 1 })]
+    public void A_record_with_heroes_sharing_a_slot_fields_one_hero_a_slot(int[] places, int[] expected)
+    {
+        using var host = BattleHost.Create();
+        for (var id = 0; id < places.Length; id++)
+        {
+            SaveSystem.SaveHeroUnlocked(id, HeroUnlockState.Unlocked, false);
+            SaveSystem.SaveHeroStats(id, places[id], 1, false);
+        }
+        host.LoadScene(BattleContent.SceneName);
+        host.Step();
+
+        var names = BattleContent.Templates(host.World).HeroList.Hero;
+        Assert.Equal(expected.Select(id => names[id].HeroName + "(Clone)"), Manager(host).heroUnits.Select(h => h.Name));
+    }
+
+    [Fact]
+    public void A_party_list_of_more_than_six_fields_its_first_six()
+    {
+        using var host = BattleHost.Create();
+        var templates = BattleContent.Templates(host.World);
+        templates.HeroBase.heroUnit.AddRange(templates.Heroes.Take(8));
+        host.LoadScene(BattleContent.SceneName);
+        host.Step();
+
+        Assert.Equal(templates.Heroes.Take(6).Select(h => h.Name + "(Clone)"), Manager(host).heroUnits.Select(h => h.Name));
+        Assert.Contains("[Warning] The party lists 8 heroes; only the first 6 fight.", host.LogLines);
     }
 
     [Fact]

@@ -179,4 +179,72 @@ public class BalanceFormulasTests
 
         Assert.Equal(hp, BalanceFormulas.EnemyStats(enemy, 0, levels, Growth(enemyHp: 10), levelIndex).Hp);
     }
+
+    // x = (float)(x + c), n times: halves that round to even, subnormals, values below zero,
+    // steps that stop changing x and sums that overflow.
+    [Theory]
+    [InlineData(50f, 40f, 5_000_000L)]
+    [InlineData(6f, 0.5f, 40_000_000L)]       // from 2^23 on every sum is a tie
+    [InlineData(16_777_216f, 1f, 1_000L)]      // 2^24: a tie at once
+    [InlineData(8_388_609f, 0.5f, 10L)]        // a tie that moves once, then stops
+    [InlineData(16_777_216f, 3f, 10_000_000L)] // ties that move on: 4 a time from 2^24 on
+    [InlineData(0f, 0.1f, 3_000_000L)]
+    [InlineData(-1000.25f, 0.3f, 100_000L)]   // climbs through zero
+    [InlineData(3f, -0.7f, 1_000_000L)]
+    [InlineData(1e30f, 1f, 10L)]
+    [InlineData(1f, 3e38f, 5L)]                // runs over to infinity
+    [InlineData(1e-44f, 1e-45f, 1_000L)]
+    [InlineData(123.456f, 0.0123f, 20_000_000L)]
+    public void Adding_many_levels_at_once_matches_adding_them_one_by_one(float x, float c, long times)
+    {
+        var expected = x;
+        for (var i = 0L; i < times; i++) expected = (float)(expected + c);
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(BalanceFormulas.AddRepeatedly(x, c, times)));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]    // the last row's lvl, past the table: its coef takes over here
+    [InlineData(8)]
+    [InlineData(500)]
+    [InlineData(3_000_000)]
+    public void Enemy_growth_past_the_table_is_the_level_by_level_sum(int levelIndex)
+    {
+        var enemy = new enemiesStatsData { starthp = 50, startdamage = 6 };
+        var levels = Levels((0, 5, 1), (1, 1, 1), (7, 3, 2));
+        var growth = Growth(enemyHp: 10.3f, enemyDamage: 0.7f);
+        float hp = 50, damage = 6;
+        var factorRow = 0;
+        for (var i = 2; i <= levelIndex; i++)
+        {
+            var r = Math.Min(i, 2);
+            if (levels.DataArray[r].lvl == i) factorRow = r;
+            var multiplier = i > 2 ? 1 : levels.DataArray[r].multiplierhp;
+            hp = (float)((float)(hp + (float)(10.3f * levels.DataArray[factorRow].coefenemyhp)) * multiplier);
+            damage = (float)(damage + 0.7f);
+        }
+
+        Assert.Equal(new EnemyLevelStats(hp, damage, 0), BalanceFormulas.EnemyStats(enemy, 0, levels, growth, levelIndex));
+    }
+
+    [Theory]
+    [InlineData(-5, 100)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]  // grows past the largest int: stays there
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Victory_reward_of_extreme_level_indexes(int levelIndex, int expected)
+    {
+        Assert.Equal(expected, BalanceFormulas.VictoryReward(Rewards(), Growth(victoryReward: 12.7f), Rules((5, 1.5f)), levelIndex));
+    }
+
+    [Fact]
+    public void Enemy_growth_on_the_largest_level_index_ends_and_stays_finite()
+    {
+        var enemy = new enemiesStatsData { starthp = 50, startdamage = 6 };
+        var stats = BalanceFormulas.EnemyStats(enemy, 0, Levels((0, 1, 1), (1, 1, 1), (2, 2, 1)), Growth(enemyHp: 10, enemyDamage: 0.5f), int.MaxValue);
+
+        Assert.True(float.IsFinite(stats.Hp) && stats.Hp > 1e8f && stats.Damage >= 8_388_608f, stats.ToString());
+    }
 }

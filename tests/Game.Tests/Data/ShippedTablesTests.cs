@@ -88,9 +88,10 @@ public class ShippedTablesTests
     }
 
     [Fact]
-    public void Every_level_spawns_an_ordinary_enemy()
+    public void Every_level_index_spawns_an_ordinary_enemy()
     {
-        var empty = Enumerable.Range(0, LevelCount)
+        var beyond = new[] { 1_000_000, 123_456_789, int.MaxValue - 2, int.MaxValue - 1 };
+        var empty = Enumerable.Range(0, LevelCount * 50).Concat(beyond)
             .Where(l => BalanceLookups.OrdinaryEnemiesOn(Tables.EnemiesStats, l).Count == 0);
 
         Assert.Empty(empty);

@@ -252,4 +252,17 @@ public sealed class PartyEditorTests
         host.Move(new Vector2(640, 20));
         Assert.Equal((Content.Tavern.TapLook.Normal, Content.Tavern.TapLook.Normal), (card.Color, picture.Color));
     }
+
+    [Fact]
+    public void A_hero_saved_in_a_slot_the_tavern_has_no_frame_for_stays_out_of_the_room_and_the_rest_stand()
+    {
+        using var host = Create();
+        Record(0, 3, (Female, HeroUnlockState.Unlocked, 7, 1), (Male, HeroUnlockState.Unlocked, 2, 1));
+
+        var tavern = Open(host);
+
+        Assert.Equal(Male, tavern.hero.Single().GetComponent<UnitMoveToPos>()!.indexBase);
+        Assert.Contains("[Warning] Hero 4 is saved in slot 7, which the tavern does not have.", host.LogLines);
+        Assert.True(tavern.bBattle!.ActiveSelf);
+    }
 }

@@ -135,5 +135,15 @@ public sealed class TavernLoopTests
         Assert.Equal(4, tavern.hero.Count);
         Assert.Equal(spent, tavern.moneyLvlUp);
         Assert.True(tavern.bBattle!.ActiveSelf);
+
+        // The second tavern is as alive as the first: its figures walk to their frames, and the next round is played from it.
+        Tap(host, Heroes);
+        Assert.All(tavern.hero, h => Assert.True(h.GetComponent<UnitMoveToPos>()!.goToPoint));
+        Tap(host, Close);
+        popUp = Battle(host);
+        var levelAfter = popUp.winPopUp ? StuckLevel + 2 : StuckLevel + 1;
+        BackInTavern(host, popUp);
+        Assert.Equal(levelAfter, Stored(host).level);
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("[Error]", StringComparison.Ordinal));
     }
 }

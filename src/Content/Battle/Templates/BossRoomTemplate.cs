@@ -11,7 +11,7 @@ internal static class BossRoomTemplate
 {
     private static readonly Vector3[] SpawnPoints =
     [
-        new(5.2f, -1.9f, 0), new(5.0f, -0.4f, 0), new(5.0f, -3.4f, 0), new(6.8f, -1.1f, 0), new(6.9f, -2.7f, 0),
+        new(5.2f, -1.6f, 0), new(5.0f, -0.1f, 0), new(5.0f, -3.1f, 0), new(6.2f, -0.85f, 0), new(6.2f, -2.35f, 0),
     ];
 
     private static readonly Vector3[] DecorPoints = [new(-7.1f, 0.4f, 0), new(0.2f, 0.6f, 0), new(7.2f, 0.4f, 0)];

@@ -18,17 +18,29 @@ internal static class RoomTemplate
     public const float Width = 16f;
     public const float Height = 10f;
 
+    /// <summary>
+    /// The camera shows the room's full width and its lower nine units (ground, not sky): its
+    /// centre sits this far below the room's.
+    /// </summary>
+    public const float ViewCentreY = -0.5f;
+
     // Hero i starts at hero point i and fights at battle point i; the party has up to six.
+    // Every unit stays inside the box these points and the spawn points span, so they keep the
+    // whole of every unit in view and off the controls: feet no lower than −3.1 (the skill buttons
+    // and the speed toggle fill the bottom 1.7 units of the view), no higher than −0.1 (a boss
+    // swinging its arms reaches 4 units above its feet, and the view ends 4 above the room's
+    // centre), x within ±6.5 (a sword or a club reaches 1.4 to the side). The rows of a column
+    // lie 1.5 apart, so the knight's aim over one hero touches no other.
     private static readonly Vector3[] HeroPoints =
     [
-        new(-6.0f, -0.4f, 0), new(-6.4f, -1.9f, 0), new(-6.0f, -3.4f, 0),
-        new(-7.3f, -1.1f, 0), new(-7.4f, -2.7f, 0), new(-7.2f, -4.1f, 0),
+        new(-5.2f, -0.1f, 0), new(-5.5f, -1.6f, 0), new(-5.2f, -3.1f, 0),
+        new(-6.4f, -0.1f, 0), new(-6.5f, -1.6f, 0), new(-6.4f, -3.1f, 0),
     ];
 
     private static readonly Vector3[] BattlePoints =
     [
-        new(-0.6f, -0.4f, 0), new(-0.8f, -1.9f, 0), new(-0.6f, -3.4f, 0),
-        new(-2.2f, -1.1f, 0), new(-2.3f, -2.7f, 0), new(-2.1f, -4.1f, 0),
+        new(-0.6f, -0.1f, 0), new(-0.8f, -1.6f, 0), new(-0.6f, -3.1f, 0),
+        new(-2.2f, -0.1f, 0), new(-2.3f, -1.6f, 0), new(-2.1f, -3.1f, 0),
     ];
 
     public static SceneObject Build(string name, Picture backdrop, EnemySpawner.SpawnType spawnType, Vector3[] spawnPoints,

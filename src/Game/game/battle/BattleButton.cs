@@ -21,15 +21,29 @@ public class BattleButton : Component
         if (button != null) button.Interactable = false;
         if (heroBase == null || heroBaseList == null) return;
         heroBase.heroUnit.Clear();
+        var places = heroBaseList.place;
+        var templates = heroBaseList.unitTemplate;
+        foreach (var hero in PartyInSlotOrder(Math.Min(places.Count, templates.Count), hero => places[hero]))
+            heroBase.heroUnit.Add(templates[hero]);
+        World.Scenes.LoadSceneAsync(nameLevel);
+    }
+
+    /// <summary>
+    /// The party's hero numbers in slot order: for each slot 0 to 5 the first hero placed there,
+    /// so a record that puts two heroes in one slot still fields at most six.
+    /// </summary>
+    public static List<int> PartyInSlotOrder(int heroCount, Func<int, int> placeOf)
+    {
+        var party = new List<int>(PartySlots);
         for (var slot = 0; slot < PartySlots; slot++)
         {
-            for (var hero = 0; hero < heroBaseList.place.Count; hero++)
+            for (var hero = 0; hero < heroCount; hero++)
             {
-                if (heroBaseList.place[hero] != slot || hero >= heroBaseList.unitTemplate.Count) continue;
-                heroBase.heroUnit.Add(heroBaseList.unitTemplate[hero]);
+                if (placeOf(hero) != slot) continue;
+                party.Add(hero);
                 break;
             }
         }
-        World.Scenes.LoadSceneAsync(nameLevel);
+        return party;
     }
 }

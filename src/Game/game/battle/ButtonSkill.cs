@@ -42,6 +42,9 @@ public class ButtonSkill : Component
     public List<SceneObject> enemyTarget = new();
     public Vector3 mTarget;
 
+    // Dropped at the marker and not yet handed to the skill that acts around it.
+    private SceneObject? _dropped;
+
     public UnitController? UController { get => uController; set => uController = value; }
 
     public float SetTime { set => time = value; }
@@ -127,10 +130,13 @@ public class ButtonSkill : Component
         }
     }
 
+    /// <summary>Drops the anvil or the nova at the marker; the next <see cref="pressTarget"/> hands it to the skill.</summary>
     public void Drop(string resource)
     {
         var template = World.Resources.Load<SceneObject>(resource);
-        if (template != null && targetGO != null) World.Instantiate(template, targetGO.Transform.Position, Vector3.Zero);
+        if (template == null || targetGO == null) return;
+        if (_dropped != null) World.Destroy(_dropped);
+        _dropped = World.Instantiate(template, targetGO.Transform.Position, Vector3.Zero);
     }
 
     private void ShieldUnderFinger()
@@ -212,7 +218,10 @@ public class ButtonSkill : Component
         SetDim(false);
         auto = true;
         active = true;
-        uController?.ActivateSkill();
+        var dropped = _dropped;
+        _dropped = null;
+        if (uController != null) uController.ActivateSkill(dropped);
+        else if (dropped != null) World.Destroy(dropped);
         targetGO?.SetActive(false);
     }
 

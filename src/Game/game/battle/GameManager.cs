@@ -93,7 +93,7 @@ public class GameManager : Component
 
     /// <summary>The caption for level index <paramref name="level"/> in the selected locale.</summary>
     public string LevelCaption(int level) => string.Format(CultureInfo.InvariantCulture,
-        World.Localisation.GetString(PopUp.TitlesTable, LevelCaptionKey), level + 1);
+        World.Localisation.GetString(PopUp.TitlesTable, LevelCaptionKey), level + 1L);
 
     protected override void Start()
     {
@@ -251,6 +251,21 @@ public class GameManager : Component
         }
     }
 
+    /// <summary>
+    /// A room whose spawner left it without a single enemy is a content fault, never a cleared
+    /// room: the level ends at once with nothing paid and the saved level unchanged, and the
+    /// preloaded tavern takes over.
+    /// </summary>
+    public void AbandonEmptyRoom()
+    {
+        gameState = State.Wait;
+        World.Log.Error(string.Format(CultureInfo.InvariantCulture,
+            "Room {0} of level {1} has no enemy: the level ends without a reward.", cyrRoomNumber, SaveSystem.GetGameLevel()));
+        ResetTargetTime();
+        if (operation != null) operation.AllowSceneActivation = true;
+        else if (!InTutorialBattle && World.Scenes.IsRegistered(TavernScene)) World.Scenes.LoadSceneAsync(TavernScene);
+    }
+
     public IEnumerator StartBattle()
     {
         foreach (var enemy in World.FindObjectsWithTag("Enemy")) enemy.GetComponent<UnitController>()?.SetTeleport();
@@ -299,11 +314,7 @@ public class GameManager : Component
 
     private void SlideStep()
     {
-        foreach (var effect in World.FindObjectsWithTag("Effect"))
-        {
-            var renderer = effect.GetComponent<MeshRenderer>();
-            if (renderer != null) renderer.Enabled = false;
-        }
+        ShowEffects(false);
 
         var step = SlideSpeed * World.Time.DeltaTime;
         var current = cyrLevel?.GetComponent<LevelData>();
@@ -329,13 +340,19 @@ public class GameManager : Component
         cyrLevel = nextLevel;
         var room = ReadRoomNumber();
         if (textNumber != null) textNumber.Content = (room + 1).ToString(CultureInfo.InvariantCulture) + "/" + RoomCount.ToString(CultureInfo.InvariantCulture);
+        // Every effect the slide hid comes back, so the teleports and the deaths of the next room show.
+        ShowEffects(true);
+        SetState(State.HeroesSet);
+    }
+
+    /// <summary>Turns the mesh renderers of the "Effect" objects on or off: effects do not slide with the rooms.</summary>
+    private void ShowEffects(bool shown)
+    {
         foreach (var effect in World.FindObjectsWithTag("Effect"))
         {
-            if (effect.Name != "Teleport") continue;
             var renderer = effect.GetComponent<MeshRenderer>();
-            if (renderer != null) renderer.Enabled = true;
+            if (renderer != null) renderer.Enabled = shown;
         }
-        SetState(State.HeroesSet);
     }
 
     private static void MoveOffsets(RectTransform rect, Vector2 target, float step)

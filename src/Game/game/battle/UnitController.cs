@@ -218,7 +218,7 @@ public class UnitController : Component
             }
         }
 
-        if (waitTarget) LookForOpponentAtMyPoint();
+        if (waitTarget && !SkillRunning) LookForOpponentAtMyPoint();
     }
 
     // The overlay is diagnostic; it is rebuilt only when a shown number changes.
@@ -324,8 +324,19 @@ public class UnitController : Component
     /// <summary>The unit has fallen; nothing brings it back.</summary>
     public bool IsFallen => unitFSM?.CurrentState is UnitDie;
 
-    // A routine started before the unit fell (teleporting in, joining the fight) must not raise it again.
+    /// <summary>A fired skill is playing and has not landed yet.</summary>
+    public bool SkillRunning => unitFSM?.CurrentState is SkillState { Running: true };
+
+    // The unit's own routine moves (walking, fighting, waiting at its point, joining the fight
+    // after teleporting in) never cut a fired skill short: the skill walks on by itself when it
+    // lands. Death, a teleport and a new skill are real changes and end it.
+    // A routine started before the unit fell must not raise it again.
     private void ChangeUnitState(State next)
+    {
+        if (!SkillRunning) ChangeRealState(next);
+    }
+
+    private void ChangeRealState(State next)
     {
         if (!IsFallen) unitFSM?.ChangeState(next);
     }
@@ -361,7 +372,7 @@ public class UnitController : Component
             return;
         }
         skillButton?.GetComponent<ButtonSkill>()?.targetGO?.SetActive(false);
-        ChangeUnitState(new UnitTeleport(this));
+        ChangeRealState(new UnitTeleport(this));
         StartRoutine(unitActivate());
     }
 
@@ -395,7 +406,13 @@ public class UnitController : Component
     }
 
     /// <summary>Fires the hero's skill as a state of its machine.</summary>
-    public void ActivateSkill()
+    public void ActivateSkill() => ActivateSkill(null);
+
+    /// <summary>
+    /// Fires the hero's skill; <paramref name="dropped"/>, the anvil or nova dropped at the aimed
+    /// point, belongs to this use of the skill and goes with it (at once when no skill starts).
+    /// </summary>
+    public void ActivateSkill(SceneObject? dropped)
     {
         AudioLibrarySO.instance?.PlayClip(skillSound, 2);
         World.Log.Info("Skill");
@@ -413,8 +430,13 @@ public class UnitController : Component
             Skill.Ice => new SkillIce(this),
             _ => null,
         };
-        if (next == null || IsFallen) return;
-        unitFSM?.ChangeState(next);
+        if (next is not SkillState skillState || IsFallen || unitFSM == null)
+        {
+            if (dropped != null) World.Destroy(dropped);
+            return;
+        }
+        skillState.dropped = dropped;
+        unitFSM.ChangeState(next);
         if (skill == Skill.SimpleFemale) SetBlockDamage();
         if (skill == Skill.SpearMan) StartRoutine(unitExtAnimation(unitAbilityTime));
     }

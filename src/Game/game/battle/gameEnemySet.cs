@@ -1,6 +1,6 @@
 namespace CopperLark.Game.Battle;
 
-/// <summary>Waits for the room's enemy spawner, then pairs the enemies with the heroes and starts the fight.</summary>
+/// <summary>Waits for the room's enemy spawner, then pairs the enemies with the heroes and starts the fight (a room left empty ends the level).</summary>
 public class gameEnemySet : State
 {
     public const string SpawnerObjectName = "EnemyPoints";
@@ -19,6 +19,7 @@ public class gameEnemySet : State
         if (spawner == null || !spawner.LoadComplete) return;
         endState = true;
         gameManager.PairEnemies();
-        gameManager.SetState(GameManager.State.StartGame);
+        if (gameManager.enemyUnits.Count == 0) gameManager.AbandonEmptyRoom();
+        else gameManager.SetState(GameManager.State.StartGame);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace CopperLark.Game.Battle;
 
-/// <summary>Creates the party's hero units under the manager, in slot order.</summary>
+/// <summary>Creates the party's hero units under the manager, in slot order, six at most.</summary>
 public class gameHeroLoadDB : State
 {
     public GameManager gameManager;
@@ -18,6 +18,12 @@ public class gameHeroLoadDB : State
             foreach (var template in templates)
             {
                 if (template == null) continue;
+                // Six hero points, six skill buttons: a longer list fields its first six.
+                if (gameManager.heroUnits.Count == BattleButton.PartySlots)
+                {
+                    world.Log.Warning($"The party lists {templates.Count} heroes; only the first {BattleButton.PartySlots} fight.");
+                    break;
+                }
                 var hero = world.Instantiate(template, gameManager.Transform.Position, Vector3.Zero, gameManager.Transform);
                 gameManager.heroUnits.Add(hero);
             }

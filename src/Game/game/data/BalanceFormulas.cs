@@ -56,32 +56,109 @@ public static class BalanceFormulas
         float hp = enemy.starthp;
         float damage = enemy.startdamage;
         var factorRow = 0;
-        for (var i = 2; i <= levelIndex; i++)
+        // Level by level through the table's rows...
+        for (var i = 2; i <= Math.Min(levelIndex, last); i++)
         {
-            var r = Math.Min(i, last);
-            if (rows[r].lvl == i) factorRow = r;
-            var multiplier = i > last ? 1 : rows[r].multiplierhp;
+            if (rows[i].lvl == i) factorRow = i;
             var increment = (float)(plusHp * rows[factorRow].coefenemyhp);
-            hp = (float)((float)(hp + increment) * multiplier);
+            hp = (float)((float)(hp + increment) * rows[i].multiplierhp);
             damage = (float)(damage + plusDamage);
+        }
+        // ...and past them the same sums without a multiplier, added many levels at a time, so
+        // any level index, however large, costs next to nothing. The factor row can still turn
+        // to the last row once, on the level its lvl names.
+        long from = Math.Max(2, last + 1);
+        if (levelIndex >= from)
+        {
+            long switchAt = rows[last].lvl;
+            if (switchAt >= from && switchAt <= levelIndex && factorRow != last)
+            {
+                hp = AddRepeatedly(hp, (float)(plusHp * rows[factorRow].coefenemyhp), switchAt - from);
+                damage = AddRepeatedly(damage, plusDamage, switchAt - from);
+                factorRow = last;
+                from = switchAt;
+            }
+            hp = AddRepeatedly(hp, (float)(plusHp * rows[factorRow].coefenemyhp), levelIndex - from + 1);
+            damage = AddRepeatedly(damage, plusDamage, levelIndex - from + 1);
         }
         return new EnemyLevelStats(hp, damage, enemy.velocity);
     }
 
+    /// <summary>
+    /// What <c>times</c> repetitions of <c>x = (float)(x + c)</c> give, bit for bit, without
+    /// repeating them one by one: between two powers of two every sum moves x by the same
+    /// rounded step, so a whole run of them is one multiplication. Sums that round a half
+    /// step, and values below zero or outside the normal range, go one at a time; a sum that
+    /// no longer changes x ends the work.
+    /// </summary>
+    public static float AddRepeatedly(float x, float c, long times)
+    {
+        if (times <= 0) return x;
+        if (!float.IsFinite(x) || !float.IsFinite(c)) return x + c;
+        // Rounding to nearest is symmetric: x + c = −((−x) + (−c)).
+        if (c < 0f) return -AddRepeatedly(-x, -c, times);
+        while (times > 0)
+        {
+            var next = x + c;
+            if (next == x || !float.IsFinite(next)) return next;
+            if (x < 0f || !float.IsNormal(x))
+            {
+                x = next;
+                times--;
+                continue;
+            }
+            var exponent = MathF.ILogB(x);
+            var ulp = Math.ScaleB(1.0, exponent - 23);
+            var top = Math.ScaleB(1.0, exponent + 1);
+            var units = c / ulp;
+            if (units - Math.Floor(units) == 0.5)
+            {
+                x = next;
+                times--;
+                continue;
+            }
+            var step = Math.Round(units) * ulp;
+            var run = Math.Min(times, (long)Math.Floor((top - x) / step));
+            if (run == 0)
+            {
+                x = next;
+                times--;
+                continue;
+            }
+            x = (float)(x + run * step);
+            times -= run;
+        }
+        return x;
+    }
+
     // 5. Victory reward for level index L.
 
+    /// <remarks>
+    /// The increment only changes on a breakpoint's level number, so the levels between two
+    /// breakpoints are added at once; a reward beyond the largest int stays at the largest int.
+    /// </remarks>
     public static int VictoryReward(levelsReward rewards, progress progress, upgraderules rules, int levelIndex)
     {
-        var reward = BalanceLookups.RewardRow(rewards).startreward;
+        long reward = BalanceLookups.RewardRow(rewards).startreward;
         var plus = BalanceLookups.ProgressRow(progress).plusvictoryreward;
+        long lastNumber = (long)levelIndex + 1;
+        var breakpoints = rules.DataArray.Select(r => (long)r.lvl).Where(n => n >= 2 && n <= lastNumber).Distinct().Order().ToList();
         upgraderulesData? breakpoint = null;
-        for (var number = 2; number <= levelIndex + 1; number++)
+        long number = 2;
+        foreach (var at in breakpoints.Append(lastNumber + 1))
         {
-            breakpoint = BalanceLookups.Breakpoint(rules, number) ?? breakpoint;
-            reward += breakpoint is null ? Truncate(plus) : Nearest((float)(plus * breakpoint.coef));
+            if (at > number) reward += (at - number) * (long)Increment(breakpoint, plus);
+            if (at > lastNumber) break;
+            breakpoint = BalanceLookups.Breakpoint(rules, (int)at);
+            number = at;
+            if (reward >= int.MaxValue) break;
         }
-        return reward;
+        return (int)Math.Clamp(reward, int.MinValue, int.MaxValue);
     }
+
+    // The reward increment of a level number under its breakpoint row (none yet: the plain increment).
+    private static int Increment(upgraderulesData? breakpoint, float plus) =>
+        breakpoint is null ? Truncate(plus) : Nearest((float)(plus * breakpoint.coef));
 
     // 6. Defeat reward: the victory reward divided, in float, then truncated.
 

@@ -11,6 +11,8 @@ public class SkillIce : SkillState
 
     public SkillIce(UnitController unitController) : base(unitController) { }
 
+    protected override string DroppedName => NovaName;
+
     protected override void BeforeSkill()
     {
         if (skeletonAnimation != null) skeletonAnimation.AnimationState.Start += HandleStart;
@@ -18,22 +20,17 @@ public class SkillIce : SkillState
 
     public void HandleStart(TrackEntry entry)
     {
-        if (entry.Animation.Name != SkillAnimation) return;
-        var nova = FindDropped(NovaName);
-        if (nova == null) return;
-        var at = nova.Transform.Position;
+        if (entry.Animation.Name != SkillAnimation || dropped == null || dropped.IsDestroyed) return;
+        var at = dropped.Transform.Position;
         foreach (var enemy in Enemies())
         {
             if (PlaneDistance(at, enemy.Transform.Position) < distance) enemy.SetFreeze();
         }
     }
 
-    public override void HandleComplete(TrackEntry entry)
+    protected override void Apply()
     {
-        if (entry.Animation.Name != SkillAnimation) return;
-        var nova = FindDropped(NovaName);
-        if (nova != null) World.Destroy(nova);
-        unitController.SetMove();
+        if (dropped is { IsDestroyed: false }) World.Destroy(dropped);
     }
 
     public override void Exit()

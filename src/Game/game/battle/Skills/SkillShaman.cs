@@ -1,4 +1,3 @@
-using CopperLark.Engine.Animation;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 
@@ -44,12 +43,10 @@ public class SkillShaman : SkillState
         if (skillEffect != null && target != null) skillEffect.Position = target.Transform.Position;
     }
 
-    public override void HandleComplete(TrackEntry entry)
+    protected override void Apply()
     {
-        if (entry.Animation.Name != SkillAnimation) return;
         if (target != null) target.UnitCyrHP = target.UnitCyrHP + target.unitHP / 100f * heal;
         ShowEffect(false);
-        unitController.SetMove();
     }
 
     public override void Exit()

@@ -8,6 +8,9 @@ namespace CopperLark.Game.Battle;
 /// <summary>
 /// What every skill shares: the screen dims for a second, the hero is drawn above it and plays
 /// its skill once; when the "ability_active" entry completes the effect lands and the hero walks on.
+/// Until then the unit's own routine moves wait (see <see cref="UnitController.SkillRunning"/>);
+/// death, a teleport or another skill end it early. An object dropped for the skill (the anvil,
+/// the frost nova) belongs to it and goes when the skill ends, however it ends.
 /// </summary>
 public abstract class SkillState : State
 {
@@ -15,6 +18,12 @@ public abstract class SkillState : State
 
     public UnitController unitController;
     public SkeletonAnimation? skeletonAnimation;
+
+    /// <summary>The object dropped at the aimed point for this use of the skill; none for skills that drop nothing.</summary>
+    public SceneObject? dropped;
+
+    private bool _completes;
+    private bool _finished;
 
     protected SkillState(UnitController unitController) => this.unitController = unitController;
 
@@ -25,25 +34,35 @@ public abstract class SkillState : State
         var blackScreen = World.Find("BlackScreen")?.GetComponent<BlackScreen>();
         if (blackScreen != null) blackScreen.timer = 1f;
         skeletonAnimation = unitController.Skeleton;
+        if (DroppedName != null) dropped ??= FindDropped(DroppedName);
         unitController.SetSortingLayer(SortingLayers.UI, 9);
         UnitController.Restart(unitController.magic);
         BeforeSkill();
         unitController.animationController?.SetSkill();
         if (skeletonAnimation != null) skeletonAnimation.AnimationState.Complete += HandleComplete;
+        _completes = skeletonAnimation?.SkeletonData?.FindAnimation(unitController.animationController?.animationSkill ?? SkillAnimation) != null;
     }
 
     public override void Exit()
     {
         unitController.SetSortingLayer(UnitController.UnitLayer, 0);
         if (skeletonAnimation != null) skeletonAnimation.AnimationState.Complete -= HandleComplete;
+        if (dropped is { IsDestroyed: false }) World.Destroy(dropped);
     }
 
-    public virtual void HandleComplete(TrackEntry entry)
+    /// <summary>Entered and not yet completed, with a skill animation that will complete it.</summary>
+    public bool Running => _completes && !_finished;
+
+    public void HandleComplete(TrackEntry entry)
     {
         if (entry.Animation.Name != SkillAnimation) return;
         Apply();
+        _finished = true;
         unitController.SetMove();
     }
+
+    /// <summary>Name of the object this skill acts around, dropped at the aimed point; null when it drops none.</summary>
+    protected virtual string? DroppedName => null;
 
     /// <summary>Runs in the enter step just before the skill animation starts.</summary>
     protected virtual void BeforeSkill() { }
@@ -96,6 +115,6 @@ public abstract class SkillState : State
         return list.ToArray();
     }
 
-    /// <summary>The named object, or the copy of a resource of that name.</summary>
-    protected SceneObject? FindDropped(string name) => World.Find(name) ?? World.Find(name + "(Clone)");
+    /// <summary>The named object, or the copy of a resource of that name (when none was handed to the skill).</summary>
+    private SceneObject? FindDropped(string name) => World.Find(name) ?? World.Find(name + "(Clone)");
 }

@@ -9,17 +9,18 @@ public class SkillVarvar : SkillState
 
     public SkillVarvar(UnitController unitController) : base(unitController) { }
 
+    protected override string DroppedName => AnvilName;
+
     protected override void Apply()
     {
         var u = unitController;
-        var anvil = FindDropped(AnvilName);
-        if (anvil == null) return;
-        var at = anvil.Transform.Position;
+        if (dropped == null || dropped.IsDestroyed) return;
+        var at = dropped.Transform.Position;
         foreach (var enemy in Enemies())
         {
             if (PlaneDistance(at, enemy.Transform.Position) < distance) Hit(enemy, u.unitDamage * u.unitSkillDamage);
         }
-        World.Destroy(anvil);
+        World.Destroy(dropped);
     }
 
     public override void Exit()
