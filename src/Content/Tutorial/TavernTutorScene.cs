@@ -15,8 +15,8 @@ namespace CopperLark.Content.Tutorial;
 /// <summary>
 /// "TavernTutor": the tavern with pointing fingers (<see cref="FingerManager"/>) and guided
 /// controls; a guided control works only while its button is enabled. The roster shows the
-/// Shieldmaiden and the Swordsman (heroes 4 and 5); the shop and the offer are closed, and only
-/// party frame 4 takes taps.
+/// Shieldmaiden and the Swordsman (heroes 4 and 5); the shop and the offer are closed, only party
+/// frame 4 takes taps and the information panel's "Remove" is held back.
 ///
 /// Guided controls (<c>button[i]</c>) and what they call:
 ///   0 "Tavern Canvas/Heroes"                 → ButtonOn, step1
@@ -82,6 +82,8 @@ public static class TavernTutorScene
         var infoClose = UiKit.CloseButton(info, manager.ButtonOff).GameObject;
         var rosterClose = Child(board, "closeBtn");
         var back = Child(info, "Back");
+        // Nobody leaves the party during the lessons: taking the Shieldmaiden out would skip a step.
+        Child(info, "Remove Group/Remove").GetComponent<Button>()!.Enabled = false;
         var upgrade = Child(info, "Upgrade");
 
         heroes.GetComponent<Button>()!.OnClick.AddListener(fingers.step1);

@@ -60,7 +60,10 @@ internal static class TutorialBattle
         var charge = new SceneObject("Charge", obj.Transform);
         charge.AddComponent<RectTransform>().Stretch();
         var fill = charge.AddComponent(new Image { Sprite = HeroArt.SkillIcon(puppet), Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0f, RaycastTarget = false });
-        UiKit.Label(obj, "Hint", "tutorial_skill_hint", new Vector2(0, 100), 28, 700, color: Palette.TitleGold);
+        var plateSize = new Vector2(640, 52);
+        var plate = UiKit.Element(obj, "Hint", new Vector2(0, 100), plateSize);
+        plate.AddComponent(new Image { Sprite = UiKit.Plate(plateSize, UiKit.PlateLook.Pressed), Color = new Color(0.45f, 0.4f, 0.38f), RaycastTarget = false });
+        UiKit.Label(plate, "Text", "tutorial_skill_hint", Vector2.Zero, 28, plateSize.X - 36, color: Palette.TitleGold);
         var button = obj.AddComponent(new ButtonSkillTutorial { button = obj, blackScreen = dim, SkillImage = fill, time = fillPerSecond, uController = hero });
         press.OnClick.AddListener(button.ButtonPress);
         obj.SetActive(false);
