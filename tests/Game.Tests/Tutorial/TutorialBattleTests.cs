@@ -263,4 +263,35 @@ public sealed class TutorialBattleTests
         Assert.Equal(1.7, host.World.Time.TimeSinceStart - ended, 0.05);
         Assert.Equal(TutorialGameManager.LastRoom, hero.indexTutorial);
     }
+
+    [Fact]
+    public void The_one_room_director_slides_its_room_in_two_seconds_after_its_enemy_fell_and_then_raises_command_1()
+    {
+        using var host = TutorialHost.BattleLearn();
+        var director = TutorialHost.Director(host);
+        var enemy = TutorialHost.Enemy(host);
+        var holder = new Engine.Core.SceneObject("LearnBattle");
+        var learn = holder.AddComponent(new LearnBattle
+        {
+            enemy = enemy,
+            cyrLevel = director.cyrLevel,
+            Level = host.World.Resources.Load<Engine.Core.SceneObject>(TutorialContent.RoomResource),
+        });
+        var commands = new List<(int Command, double At)>();
+        LearnBattle.UnitCommand += c => commands.Add((c, host.World.Time.TimeSinceStart));
+        host.Step(2);
+
+        enemy.UnitCyrHP = 0;
+        var fell = host.World.Time.TimeSinceStart;
+        Assert.True(host.RunUntil(() => learn.nextLevel != null, 60 * 5));
+        Assert.Equal(2.0, host.World.Time.TimeSinceStart - fell, 0.05);
+        Assert.True(host.RunUntil(() => commands.Count > 0, 120));
+
+        Assert.Equal(1, commands.Single().Command);
+        Assert.Equal(2.8, commands[0].At - fell, 0.06);
+        Assert.False(learn.moveLevel);
+        Assert.Same(learn.nextLevel, learn.cyrLevel);
+        // The enemy is left where it fell.
+        Assert.False(enemy.IsDestroyed);
+    }
 }
