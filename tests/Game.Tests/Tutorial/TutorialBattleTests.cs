@@ -294,4 +294,46 @@ public sealed class TutorialBattleTests
         // The enemy is left where it fell.
         Assert.False(enemy.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(UnitControllerTutorial.HeroTag, 3.0f, 6.0f)]
+    [InlineData(UnitControllerTutorial.EnemyTag, 4.0f, -1f)]
+    public void The_older_units_intro_shows_the_speech_and_a_heros_the_fight_button(string tag, float speechAt, float fightAt)
+    {
+        using var host = TutorialHost.BattleLearn();
+        var hero = TutorialHost.Hero(host);
+        host.Step(2);
+        // The older unit on the battle's own puppet, with a speech and a fight button of its own.
+        var speech = new Engine.Core.SceneObject("Speech");
+        var fight = new Engine.Core.SceneObject("OlderFight");
+        speech.SetActive(false);
+        fight.SetActive(false);
+        var obj = new Engine.Core.SceneObject("Older") { Tag = tag };
+        obj.AddComponent(new SkeletonAnimation { SkeletonData = hero.Skeleton!.SkeletonData, StartingAnimation = "idle" });
+        var renderer = obj.AddComponent(new Engine.Rendering.MeshRenderer { Enabled = tag == UnitControllerTutorial.EnemyTag });
+        var older = obj.AddComponent(new UnitControllerEnemy
+        {
+            meshRenderer = renderer,
+            animationController = obj.AddComponent(new AnimationController()),
+            TextGuy = speech,
+            bFight = fight,
+            unitHP = 50,
+        });
+        host.Step();
+        var started = host.World.Time.TimeSinceStart;
+        older.ChangeState(0);
+
+        Assert.Equal(speechAt, SecondsUntil(host, () => speech.ActiveSelf, started), 0.05f);
+        if (fightAt > 0)
+        {
+            Assert.True(older.IsVisible);
+            Assert.Equal(fightAt, SecondsUntil(host, () => fight.ActiveSelf, started), 0.05f);
+        }
+        else
+        {
+            host.RunSeconds(3f);
+            Assert.False(fight.ActiveSelf);
+        }
+        Assert.Equal(50f, older.UnitCyrHP);
+    }
 }
