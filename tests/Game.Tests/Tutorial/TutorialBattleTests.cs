@@ -336,4 +336,26 @@ public sealed class TutorialBattleTests
         }
         Assert.Equal(50f, older.UnitCyrHP);
     }
+
+    [Fact]
+    public void A_localised_picture_follows_the_selected_language_on_the_image_and_keeps_its_own_where_a_language_has_none()
+    {
+        using var host = TutorialHost.BattleLearn();
+        var backdrop = TutorialHost.Director(host).cyrLevel!.GetComponent<LevelData>()!.Room!.Transform.Find("Background")!.GameObject;
+        var image = backdrop.GetComponent<Engine.UI.Image>()!;
+        var authored = image.Sprite!;
+        var english = Engine.Rendering.Picture.Draw("test.en", 4, 4, b => b.Rect(0, 0, 4, 4, Engine.Rendering.Color.White));
+        var russian = Engine.Rendering.Picture.Draw("test.ru", 4, 4, b => b.Rect(0, 0, 4, 4, Engine.Rendering.Color.White));
+        Assert.True(host.World.Localisation.SelectLocale("en"));
+        backdrop.AddComponent(new LocalizeSprite { image = image, pictures = { ["ru"] = russian } });
+        host.Step();
+        Assert.Same(authored, image.Sprite);
+
+        Assert.True(host.World.Localisation.SelectLocale("ru"));
+        host.Step();
+        Assert.Same(russian, image.Sprite);
+
+        backdrop.GetComponent<LocalizeSprite>()!.ChangeSprite(english);
+        Assert.Same(english, image.Sprite);
+    }
 }
