@@ -25,6 +25,7 @@ public static class GameComposition
         GameServices.Register(world);
         BattleContent.Register(world);
         Tavern.TavernContent.Register(world);
+        Tutorial.TutorialContent.Register(world);
         StartupContent.Register(world);
         DialogContent.Register(world);
     }

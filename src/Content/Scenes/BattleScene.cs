@@ -10,6 +10,7 @@ using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
 using CopperLark.Game.Tavern;
+using CopperLark.Game.Tutorial;
 
 namespace CopperLark.Content.Scenes;
 
@@ -23,7 +24,16 @@ public static class BattleScene
 {
     public const int MaxParty = 6;
 
-    public static void Build(World world, BattleTemplates templates)
+    public static void Build(World world, BattleTemplates templates) => Build(world, templates, tutorial: false);
+
+    /// <summary>
+    /// The battle; <paramref name="tutorial"/> builds "BattleLearn2", the second tutorial battle:
+    /// two rooms (the counter reads "1/2"), a caption instead of the level, and on victory the
+    /// win panel whose "Win/Continue" → <see cref="LevelButton.OnButtonTutor"/> (hero 5 joins in slot 3,
+    /// the preloaded "TavernTutor" comes in). Its level button sets the gold, the level and the
+    /// tutorial marker on the first frame.
+    /// </summary>
+    public static void Build(World world, BattleTemplates templates, bool tutorial)
     {
         ArgumentNullException.ThrowIfNull(templates);
         AudioLibrarySO.instance ??= GameSounds.CreateLibrary();
@@ -63,13 +73,15 @@ public static class BattleScene
         aimDim.AddComponent(new Image { Sprite = EffectArt.BlackScreen, Enabled = false, RaycastTarget = false });
 
         var top = UiKit.Canvas("Top Canvas", 4);
-        game.textNumber = UiKit.Readout(top, "RoomCounter", "1/3", new Vector2(0, -40), fontSize: 44, anchor: UiKit.Anchor.Top);
+        game.textNumber = UiKit.Readout(top, "RoomCounter", tutorial ? "1/2" : "1/3", new Vector2(0, -40), fontSize: 44, anchor: UiKit.Anchor.Top);
         // The manager writes the level caption itself; it starts 40 px from the left edge in every language.
-        game.tempLVLText = UiKit.Readout(top, "LevelCaption", "", new Vector2(180, -40), width: 280, anchor: UiKit.Anchor.TopLeft,
-            alignment: TextAnchor.MiddleLeft);
+        game.tempLVLText = tutorial
+            ? UiKit.Label(top, "LevelCaption", "tutorial_battle_caption", new Vector2(180, -40), width: 280, anchor: UiKit.Anchor.TopLeft, alignment: TextAnchor.MiddleLeft)
+            : UiKit.Readout(top, "LevelCaption", "", new Vector2(180, -40), width: 280, anchor: UiKit.Anchor.TopLeft, alignment: TextAnchor.MiddleLeft);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
-        HomeButton(top, game);
+        // The training battle has no way out but through its win or its result: the tutorial tavern waits held back.
+        if (!tutorial) HomeButton(top, game);
         DeveloperSpeed();
 
         var panel = UiKit.Canvas("Panel Button", 5);
@@ -80,6 +92,48 @@ public static class BattleScene
         shade.SetActive(false);
         game.BlackScreen = shade;
         game.PopUpButton = ResultPopUp(results, game, templates);
+        if (tutorial) game.butoonWin = TutorialWin(results, game, templates);
+        DragHint();
+    }
+
+    /// <summary>The second tutorial battle's win panel and its level button (see <see cref="Build(World, BattleTemplates, bool)"/>).</summary>
+    private static SceneObject TutorialWin(SceneObject results, GameManager game, BattleTemplates templates)
+    {
+        var level = results.AddComponent(new LevelButton
+        {
+            gameManager = game,
+            levelInfo = templates.Tables.LevelsReward,
+            progressInfo = templates.Tables.Progress,
+            heroesInfo = templates.Tables.HeroesStats,
+            upgraderulesData = templates.Tables.Upgraderules,
+        });
+        var panel = UiKit.Panel(results, "Win", new Vector2(720, 380));
+        UiKit.Label(panel, "Title", "result_victory", new Vector2(0, 110), 56, 500, color: Palette.TitleGold);
+        UiKit.Label(panel, "Text", "tutorial_learn2_win", new Vector2(0, 10), 28, size: new Vector2(600, 110), wrap: true);
+        UiKit.Button(panel, "Continue", "tutorial_continue", level.OnButtonTutor, new Vector2(0, -115), new Vector2(260, 70), fontSize: 32);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>
+    /// "TutorRangeAbility", the drag hint of a player's first aimed skill (the aimed skill button
+    /// shows it): a board with the hint and "closeBtn" → <see cref="TutorRangeAbility.closeTut"/>,
+    /// and the hand moving from the middle of the room to the aimed-at side.
+    /// </summary>
+    private static void DragHint()
+    {
+        var hand = new SceneObject("DragHand");
+        hand.AddComponent(new SpriteRenderer { Sprite = Tutorial.FingerArt.Hand, SortingLayerName = SortingLayers.UI, SortingOrder = 12 });
+        var mark = new SceneObject("DragPress", hand.Transform);
+        mark.AddComponent(new SpriteRenderer { Sprite = Tutorial.FingerArt.Press, SortingLayerName = SortingLayers.UI, SortingOrder = 11 });
+        hand.SetActive(false);
+
+        var canvas = UiKit.Canvas("Hint Canvas", 15);
+        var board = UiKit.Panel(canvas, TutorRangeAbility.ObjectName, new Vector2(640, 120), new Vector2(0, -110), UiKit.Anchor.Top);
+        UiKit.Label(board, "Text", "tutorial_drag_hint", new Vector2(-20, 0), 26, size: new Vector2(520, 80), wrap: true);
+        var hint = board.AddComponent(new TutorRangeAbility { g1 = hand, g2 = mark });
+        UiKit.CloseButton(board, hint.closeTut);
+        board.SetActive(false);
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ using CopperLark.Game.Tavern;
 
 namespace CopperLark.Content.Scenes;
 
-/// <summary>The start-up objects of the start scene, and plain stand-ins for the scenes it can open.</summary>
+/// <summary>The start-up objects of the start scene, the logo and the tavern's loading screen.</summary>
 public static class StartupContent
 {
     public const string StartScene = "Start";
@@ -58,45 +58,11 @@ public static class StartupContent
             Scenes.StartScene.Build(scene);
             new SceneObject("Logo").AddComponent(new Logo());
         });
-        RegisterStandIns(world);
+        RegisterLoading(world);
     }
 
-    /// <summary>Simple stand-ins for the scenes the start-up can open, until the real ones exist.</summary>
-    private static void RegisterStandIns(World world)
-    {
-        foreach (var name in new[] { BattleLearnScene, TavernTutorScene })
-        {
-            world.Scenes.Register(name, _ => StandIn(name));
-        }
-        world.Scenes.Register(LoadingTavernScene, _ => LoadingScreen(TavernScene));
-    }
-
-    /// <summary>The regular battle the stand-ins lead to, so a player can go round: battle, reward, battle.</summary>
-    public const string BattleScene = "Battle 1";
-
-    private static Transform StandIn(string name)
-    {
-        var canvas = ScreenCanvas();
-        UiKit.Label(canvas, "Title", "standin_soon", new Vector2(0, 40), fontSize: 44, width: 1000, args: [new LocalisedText.Entry(SceneTitleKey(name))]);
-        ToBattleButton(canvas);
-        return canvas.Transform;
-    }
-
-    /// <summary>The "Titles" entry that names a scene to the player.</summary>
-    private static string SceneTitleKey(string scene) => scene switch
-    {
-        BattleLearnScene => "scene_battle_learn",
-        TavernTutorScene => "scene_tavern_tutor",
-        TavernScene => "scene_tavern",
-        _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "No stand-in title for this scene."),
-    };
-
-    private static void ToBattleButton(SceneObject canvas)
-    {
-        // The button is wired by its opener, which also hides it when there is no battle.
-        var button = UiKit.Button(canvas, "ToBattle", "standin_to_battle", null, new Vector2(0, -60), new Vector2(260, 70), fontSize: 32);
-        button.GameObject.AddComponent(new OpenSceneButton { sceneName = BattleScene });
-    }
+    /// <summary>The tavern's loading screen.</summary>
+    private static void RegisterLoading(World world) => world.Scenes.Register(LoadingTavernScene, _ => LoadingScreen(TavernScene));
 
     private static void LoadingScreen(string next)
     {

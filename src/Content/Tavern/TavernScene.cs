@@ -12,6 +12,7 @@ using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Tavern;
+using CopperLark.Game.Tutorial;
 
 namespace CopperLark.Content.Tavern;
 
@@ -51,7 +52,7 @@ public static class TavernScene
 
         Room();
 
-        var managerObject = new SceneObject("TavernManager");
+        var managerObject = new SceneObject(FingerManager.TavernObjectName);
         var ads = managerObject.AddComponent(new ADManager());
         var tables = battle.Tables;
         var manager = managerObject.AddComponent(new TavernManager

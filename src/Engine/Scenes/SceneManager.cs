@@ -59,6 +59,16 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>The background load of <paramref name="name"/> still waiting to activate, if one was asked for.</summary>
+    public SceneLoadOperation? PendingLoad(string name) => _loads.Find(op => op.SceneName == name && !op.IsDone);
+
+    /// <summary>
+    /// Joins the waiting background load of the scene, or starts one. Loads activate one at a
+    /// time in the order asked, so a second load of the same scene held back behind the first
+    /// would never get its turn.
+    /// </summary>
+    public SceneLoadOperation PreloadScene(string name) => PendingLoad(name) ?? LoadSceneAsync(name);
+
     private void RequireRegistered(string name)
     {
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));

@@ -131,7 +131,7 @@ public sealed class TextFitTests
     /// <summary>Each screen of the game in the locale, in the state that shows its texts.</summary>
     private static IEnumerable<(string Screen, HeadlessHost Host)> Screens(string locale)
     {
-        foreach (var scene in new[] { StartupContent.LogoScene, StartupContent.BattleLearnScene, StartupContent.TavernTutorScene, StartupContent.TavernScene, StartupContent.LoadingTavernScene })
+        foreach (var scene in new[] { StartupContent.LogoScene, StartupContent.BattleLearnScene, StartupContent.TavernTutorScene, Tutorial.TutorialContent.BattleLearn2Scene, StartupContent.TavernScene, StartupContent.LoadingTavernScene })
         {
             var host = Open(locale);
             host.LoadScene(scene);

@@ -20,13 +20,13 @@ public sealed class UiKitTests
         var title = UiKit.Label(bg, "Title", "auto_title", new Vector2(0, 120), fontSize: 44);
         var clicks = 0;
         var button = UiKit.Button(bg, "Collect", "result_collect", () => clicks++, new Vector2(0, -110));
-        var soon = UiKit.Label(bg, "Soon", "standin_soon", new Vector2(0, 0), args: ["X"]);
+        var soon = UiKit.Label(bg, "Soon", "level_caption", new Vector2(0, 0), args: ["X"]);
         host.Step();
 
-        Assert.Equal(("Auto battle", "Collect", "X — coming soon"), (title.Content, Caption(button), soon.Content));
+        Assert.Equal(("Auto battle", "Collect", "level: X"), (title.Content, Caption(button), soon.Content));
         Assert.True(host.World.Localisation.SelectLocale("ru"));
         host.Step();
-        Assert.Equal(("Автобой", "Забрать", "X — скоро"), (title.Content, Caption(button), soon.Content));
+        Assert.Equal(("Автобой", "Забрать", "уровень: X"), (title.Content, Caption(button), soon.Content));
 
         host.TapControl(button.GameObject);
         Assert.Equal(1, clicks);
@@ -58,7 +58,7 @@ public sealed class UiKitTests
         using var host = new HeadlessHost();
         var canvas = UiKit.Canvas("Canvas");
         var clicks = 0;
-        UiKit.Button(canvas, "Go", "standin_to_battle", () => clicks++);
+        UiKit.Button(canvas, "Go", "tutorial_continue", () => clicks++);
         host.Step();
 
         host.Tap(Middle + new Vector2(dx, dy));
@@ -71,7 +71,7 @@ public sealed class UiKitTests
     {
         using var host = new HeadlessHost();
         var canvas = UiKit.Canvas("Canvas");
-        var button = UiKit.Button(canvas, "Go", "standin_to_battle", () => { });
+        var button = UiKit.Button(canvas, "Go", "tutorial_continue", () => { });
         var image = (Image)button.TargetGraphic!;
         host.World.Input.PointerHovers = true;
         host.World.Input.MovePointer(0, Middle);
@@ -97,7 +97,7 @@ public sealed class UiKitTests
         for (var i = 0; i < 10; i++)
         {
             var row = i;
-            UiKit.Button(list.Content!.GameObject, "Row" + i, "scene_tavern", () => taps[row]++);
+            UiKit.Button(list.Content!.GameObject, "Row" + i, "battle_home", () => taps[row]++);
         }
         host.Step();
         var rows = list.Content!.Transform.Children;
@@ -123,7 +123,7 @@ public sealed class UiKitTests
         using var host = new HeadlessHost();
         var canvas = UiKit.Canvas("Canvas");
         string? edited = null;
-        var field = UiKit.InputField(canvas, "Name", "scene_tavern", onEndEdit: v => edited = v);
+        var field = UiKit.InputField(canvas, "Name", "battle_home", onEndEdit: v => edited = v);
         host.Step();
         Assert.True(field.Placeholder!.Enabled);
 

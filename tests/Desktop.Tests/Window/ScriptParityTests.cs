@@ -5,7 +5,6 @@ using CopperLark.Content;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Hosting;
 using CopperLark.Engine.Storage;
-using CopperLark.Game.Battle;
 
 namespace CopperLark.Desktop.Tests.Window;
 
@@ -19,10 +18,11 @@ public sealed class ScriptParityTests(XvfbDisplay display) : IDisposable
     [Fact]
     public void One_script_leaves_the_same_save_record_in_the_window_and_on_the_headless_host()
     {
-        var (toBattle, collect) = ControlPoints();
-        var lines = new List<string> { $"@10 tap {Point(toBattle)}" };
-        for (var second = 12; second <= 40; second++) lines.Add($"{second} tap {Point(collect)}");
-        lines.Add("41 quit");
+        var (fight, skill, onward) = ControlPoints();
+        var lines = new List<string> { $"@420 tap {Point(fight)}", $"@440 tap {Point(fight)}" };
+        foreach (var frame in new[] { 690, 720, 760 }) lines.Add($"@{frame} tap {Point(skill)}");
+        foreach (var frame in new[] { 1010, 1040 }) lines.Add($"@{frame} tap {Point(onward)}");
+        lines.Add("@1100 quit");
         var script = Path.Combine(_dir, "round.script");
         File.WriteAllLines(script, lines);
 
@@ -41,23 +41,22 @@ public sealed class ScriptParityTests(XvfbDisplay display) : IDisposable
 
         var inWindow = SavedRecord(windowData);
         var headless = SavedRecord(headlessData);
-        // The round was played for real: the battle paid and moved the level on.
-        Assert.Contains("\"level\":1", headless);
+        // The first battle was played for real: it was won and its hero granted in slot 3.
+        Assert.Contains("{\"id\":4,\"place\":3,\"level\":1,\"bUnlocked\":2}", headless);
         Assert.Equal(headless, inWindow);
     }
 
-    /// <summary>Where the stand-in's way into battle and the result's collect button sit, in script pixels.</summary>
-    private static (Vector2 ToBattle, Vector2 Collect) ControlPoints()
+    /// <summary>Where the first battle's fight button, skill button and the win display's continue sit, in engine pixels.</summary>
+    private static (Vector2 Fight, Vector2 Skill, Vector2 Onward) ControlPoints()
     {
         using var host = GameComposition.CreateHeadless();
         host.LoadScene("BattleLearn");
-        var toBattle = HeadlessHost.ControlCentre(host.World.FindObjectOfType<Content.Behaviours.OpenSceneButton>()!.GameObject);
-        host.LoadScene("Battle 1");
-        var popUp = host.World.FindObjectOfType<PopUp>()!;
-        popUp.ActivateWinPopUp();
+        var director = host.World.FindObjectOfType<Game.Tutorial.TutorialGameManager>()!;
+        var hero = (Game.Tutorial.UnitControllerTutorial)director.hero!;
+        foreach (var o in new[] { director.bFight!, director.bSkill!, hero.winObject! }) o.SetActive(true);
         host.Step();
-        var collect = HeadlessHost.ControlCentre(popUp.button!.Transform.Find("Collect")!.GameObject);
-        return (toBattle, collect);
+        return (HeadlessHost.ControlCentre(director.bFight!), HeadlessHost.ControlCentre(director.bSkill!),
+            HeadlessHost.ControlCentre(hero.winObject!.Transform.Find("Continue")!.GameObject));
     }
 
     private static string Point(Vector2 engine) =>

@@ -313,7 +313,13 @@ public class ButtonSkill : Component
         if (SaveSystem.GetTutorial() == 0)
         {
             SaveSystem.SetTutorial(1, true);
-            World.Find(TutorHintName)?.SetActive(true);
+            // The hint waits hidden, where a lookup of shown objects by name would miss it.
+            var drag = World.FindObjectOfType<Tutorial.TutorRangeAbility>(includeInactive: true);
+            if (drag != null && drag.Name == TutorHintName)
+            {
+                drag.enemyORhero = tag == UnitController.EnemyTag;
+                drag.GameObject.SetActive(true);
+            }
         }
         if (targetGO != null) targetGOLastPos = Vector3.Zero;
         UnitController.PutOnLayer(World.FindObjectsWithTag(tag), SortingLayers.UI, 8);

@@ -243,7 +243,8 @@ public class PopUp : Component
     public IEnumerator AsyncLoadingTavernTutor()
     {
         if (!World.Scenes.IsRegistered(TavernTutorScene)) yield break;
-        operation = World.Scenes.LoadSceneAsync(TavernTutorScene);
+        // The pop-up and the level button hold the one preload between them.
+        operation = World.Scenes.PreloadScene(TavernTutorScene);
         operation.AllowSceneActivation = false;
         while (!operation.IsDone) yield return null;
     }
