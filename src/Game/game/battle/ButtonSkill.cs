@@ -163,6 +163,7 @@ public class ButtonSkill : Component
         UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.HeroTag), UnitController.UnitLayer, 0);
         if (SkillImage != null) SkillImage.FillAmount = 1f;
         SetReady(true);
+        CloseHint();
         cyrTime = ChosenSpeed();
         World.Time.TimeScale = cyrTime;
     }
@@ -294,6 +295,7 @@ public class ButtonSkill : Component
     public void restartSkill()
     {
         auto = false;
+        CloseHint();
         World.Time.TimeScale = ChosenSpeed();
         if (!Aimed) return;
         SetDim(false);
@@ -323,6 +325,13 @@ public class ButtonSkill : Component
         }
         if (targetGO != null) targetGOLastPos = Vector3.Zero;
         UnitController.PutOnLayer(World.FindObjectsWithTag(tag), SortingLayers.UI, 8);
+    }
+
+    // An aim that ends without a drop takes the drag hint with it, or the hint would hold the battle at its slow speed.
+    private void CloseHint()
+    {
+        var drag = World.FindObjectOfType<Tutorial.TutorRangeAbility>(includeInactive: true);
+        if (drag is { GameObject.ActiveSelf: true }) drag.closeTut();
     }
 
     private void SetReady(bool ready)
