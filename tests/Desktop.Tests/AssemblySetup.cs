@@ -1,2 +1,3 @@
-// The engine keeps one current world per process, like the game's own singletons: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Window runs are child processes, so the window collections run side by side; the few
+// in-process headless replays take turns through HeadlessGate (one current world per process).
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

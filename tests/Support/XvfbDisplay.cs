@@ -19,37 +19,25 @@ public sealed partial class XvfbDisplay : IDisposable
             Display = existing;
             return;
         }
-        for (var n = 91; n < 200; n++)
+        // Xvfb picks a free display number itself and writes it once it accepts clients, so test
+        // processes (and fixtures) starting side by side never fight over a number.
+        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            }) ?? throw new InvalidOperationException("Xvfb did not start.");
-            server.OutputDataReceived += (_, _) => { };
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginOutputReadLine();
-            server.BeginErrorReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(15);
-            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
-            if (server.HasExited)
-            {
-                server.Dispose();
-                continue; // Someone took the number first.
-            }
-            if (!File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                server.Kill();
-                server.Dispose();
-                throw new InvalidOperationException($"Xvfb :{n} never opened its socket.");
-            }
-            _server = server;
-            Display = $":{n}";
-            return;
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Xvfb did not start.");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var number))
+        {
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb did not report a display.");
         }
-        throw new InvalidOperationException("No free X display number.");
+        _server = server;
+        Display = $":{number}";
     }
 
     private const int SigTerm = 15;

@@ -17,7 +17,7 @@ namespace CopperLark.Desktop.Tests.Window;
 /// the save record; the scripts' "# shot @FRAME NAME" lines name the screenshots, which stay in the
 /// test's output folder shots/first-run/. The same scripts on the headless host leave the same records.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(FirstRunCollection.Name)]
 public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
 {
     private const int Seed = 7;
@@ -109,14 +109,17 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
         var headless = Path.Combine(_dir, "headless");
         for (var i = 0; i < Stages.Length; i++)
         {
-            using (var host = GameComposition.CreateHeadless(new HeadlessOptions
+            HeadlessGate.Run(() =>
             {
-                DataDirectory = headless, Seed = Seed, ClockStartUtc = DateTime.Parse(Clock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal),
-                Setup = w => w.Scenes.LoadScene(GameComposition.StartScene),
-            }))
-            {
-                Assert.True(host.RunScript(ScriptPath(Stages[i])));
-            }
+                using (var host = GameComposition.CreateHeadless(new HeadlessOptions
+                {
+                    DataDirectory = headless, Seed = Seed, ClockStartUtc = DateTime.Parse(Clock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal),
+                    Setup = w => w.Scenes.LoadScene(GameComposition.StartScene),
+                }))
+                {
+                    Assert.True(host.RunScript(ScriptPath(Stages[i])));
+                }
+            });
             Assert.Equal(records[i], Saved(headless).ToString());
         }
 
@@ -145,9 +148,12 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
 
     private static int VictoryReward(int level)
     {
-        using var host = GameComposition.CreateHeadless();
-        var tables = BattleContent.Templates(host.World).Tables;
-        return BalanceFormulas.VictoryReward(tables.LevelsReward, tables.Progress, tables.Upgraderules, level);
+        return HeadlessGate.Run(() =>
+        {
+            using var host = GameComposition.CreateHeadless();
+            var tables = BattleContent.Templates(host.World).Tables;
+            return BalanceFormulas.VictoryReward(tables.LevelsReward, tables.Progress, tables.Upgraderules, level);
+        });
     }
 
     private static bool IsCopper(byte r, byte g, byte b) => r > 170 && g is > 90 and < 150 && b < 90;

@@ -33,11 +33,14 @@ public sealed class ScriptParityTests(XvfbDisplay display) : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
 
         var headlessData = Path.Combine(_dir, "headless");
-        using (var host = GameComposition.CreateHeadless(new HeadlessOptions { DataDirectory = headlessData, Seed = Seed, ClockStartUtc = ClockStart }))
+        HeadlessGate.Run(() =>
         {
-            host.World.Scenes.LoadScene(GameComposition.StartScene);
-            Assert.True(host.RunScript(script));
-        }
+            using (var host = GameComposition.CreateHeadless(new HeadlessOptions { DataDirectory = headlessData, Seed = Seed, ClockStartUtc = ClockStart }))
+            {
+                host.World.Scenes.LoadScene(GameComposition.StartScene);
+                Assert.True(host.RunScript(script));
+            }
+        });
 
         var inWindow = SavedRecord(windowData);
         var headless = SavedRecord(headlessData);
@@ -49,14 +52,17 @@ public sealed class ScriptParityTests(XvfbDisplay display) : IDisposable
     /// <summary>Where the first battle's fight button, skill button and the win display's continue sit, in engine pixels.</summary>
     private static (Vector2 Fight, Vector2 Skill, Vector2 Onward) ControlPoints()
     {
-        using var host = GameComposition.CreateHeadless();
-        host.LoadScene("BattleLearn");
-        var director = host.World.FindObjectOfType<Game.Tutorial.TutorialGameManager>()!;
-        var hero = (Game.Tutorial.UnitControllerTutorial)director.hero!;
-        foreach (var o in new[] { director.bFight!, director.bSkill!, hero.winObject! }) o.SetActive(true);
-        host.Step();
-        return (HeadlessHost.ControlCentre(director.bFight!), HeadlessHost.ControlCentre(director.bSkill!),
-            HeadlessHost.ControlCentre(hero.winObject!.Transform.Find("Continue")!.GameObject));
+        return HeadlessGate.Run(() =>
+        {
+            using var host = GameComposition.CreateHeadless();
+            host.LoadScene("BattleLearn");
+            var director = host.World.FindObjectOfType<Game.Tutorial.TutorialGameManager>()!;
+            var hero = (Game.Tutorial.UnitControllerTutorial)director.hero!;
+            foreach (var o in new[] { director.bFight!, director.bSkill!, hero.winObject! }) o.SetActive(true);
+            host.Step();
+            return (HeadlessHost.ControlCentre(director.bFight!), HeadlessHost.ControlCentre(director.bSkill!),
+                HeadlessHost.ControlCentre(hero.winObject!.Transform.Find("Continue")!.GameObject));
+        });
     }
 
     private static string Point(Vector2 engine) =>

@@ -17,7 +17,7 @@ namespace CopperLark.Desktop.Tests.Window;
 /// upgrade, the fight, the result's collect and the tavern again. The script's "# shot @FRAME NAME"
 /// lines name the screenshots, which stay in the test's output folder shots/tavern-round/.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(TavernRoundCollection.Name)]
 public sealed partial class TavernRoundTests(XvfbDisplay display) : IDisposable
 {
     private const int Seed = 7;
@@ -90,15 +90,18 @@ public sealed partial class TavernRoundTests(XvfbDisplay display) : IDisposable
         // The same script on the headless host leaves the same record.
         var headlessData = Path.Combine(_dir, "headless");
         StoreStartRecord(headlessData);
-        using (var host = GameComposition.CreateHeadless(new HeadlessOptions
+        HeadlessGate.Run(() =>
         {
-            DataDirectory = headlessData, Seed = Seed, ClockStartUtc = DateTime.Parse(Clock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal),
-        }))
-        {
-            GameComposition.PrepareDirectOpen(host.World);
-            host.World.Scenes.LoadScene(TavernContent.SceneName);
-            Assert.True(host.RunScript(ScriptPath));
-        }
+            using (var host = GameComposition.CreateHeadless(new HeadlessOptions
+            {
+                DataDirectory = headlessData, Seed = Seed, ClockStartUtc = DateTime.Parse(Clock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal),
+            }))
+            {
+                GameComposition.PrepareDirectOpen(host.World);
+                host.World.Scenes.LoadScene(TavernContent.SceneName);
+                Assert.True(host.RunScript(ScriptPath));
+            }
+        });
         Assert.Equal(Saved(headlessData).ToString(), saved.ToString());
 
         foreach (var (_, name) in shots)
@@ -118,9 +121,12 @@ public sealed partial class TavernRoundTests(XvfbDisplay display) : IDisposable
 
     private static int VictoryRewardOfLevel0()
     {
-        using var host = GameComposition.CreateHeadless();
-        var tables = BattleContent.Templates(host.World).Tables;
-        return BalanceFormulas.VictoryReward(tables.LevelsReward, tables.Progress, tables.Upgraderules, 0);
+        return HeadlessGate.Run(() =>
+        {
+            using var host = GameComposition.CreateHeadless();
+            var tables = BattleContent.Templates(host.World).Tables;
+            return BalanceFormulas.VictoryReward(tables.LevelsReward, tables.Progress, tables.Upgraderules, 0);
+        });
     }
 
     private static bool IsPreviewGreen(byte r, byte g, byte b) => Math.Abs(r - 0x76) < 30 && Math.Abs(g - 0xB7) < 30 && Math.Abs(b - 0x2A) < 40;

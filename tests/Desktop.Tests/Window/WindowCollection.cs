@@ -7,3 +7,17 @@ public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
 {
     public const string Name = "Window";
 }
+
+/// <summary>The long scripted first run, on an X display of its own beside the other window tests.</summary>
+[CollectionDefinition(Name)]
+public sealed class FirstRunCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "Window, first run";
+}
+
+/// <summary>The scripted tavern round, on an X display of its own beside the other window tests.</summary>
+[CollectionDefinition(Name)]
+public sealed class TavernRoundCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "Window, tavern round";
+}
