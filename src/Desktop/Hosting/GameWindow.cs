@@ -39,9 +39,28 @@ public sealed class GameWindow : IDisposable
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (screen.Width - size.Width) / 2), (int)origin.Y + Math.Max(0, (screen.Height - size.Height) / 2));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        AwaitResize(size);
         // Escape belongs to the game (closing dialogs), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleFullscreen();
+    }
+
+    // A new size reaches the viewport when the window system's resize event is handled, and the
+    // drawable once a frame has been presented: without both the first frames are drawn into the
+    // small window's corner. One black frame is shown before the game's first.
+    private static void AwaitResize(WindowSize size)
+    {
+        if (size == new WindowSize(MinWidth, MinHeight)) return;
+        var deadline = DateTime.UtcNow.AddSeconds(1);
+        while (DateTime.UtcNow < deadline)
+        {
+            Raylib.PollInputEvents();
+            if (Raylib.IsWindowResized()) break;
+            Thread.Sleep(1);
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
     }
 
     public Vector2 LogicalSize { get; }

@@ -14,7 +14,8 @@ public sealed class GameWindowTests(XvfbDisplay display) : IDisposable
     public void The_title_screen_shows_the_tavern_wall_and_the_bright_title()
     {
         var shot = Path.Combine(_dir, "shots", "title.png");
-        var run = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--scene", "Logo", "--screenshot", shot, "--at-frame", "30");
+        // The very first frame: it must fill the window, not the corner of the window's first, smaller size.
+        var run = GameProcess.Run(display.Display, "--data-dir", DataDir, "--fixed-step", "--scene", "Logo", "--screenshot", shot, "--at-frame", "1");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var png = PngImage.Load(shot);
