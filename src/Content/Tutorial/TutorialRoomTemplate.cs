@@ -18,7 +18,7 @@ internal static class TutorialRoomTemplate
 
     private static readonly Vector3[] DecorPoints =
     [
-        new(-7.2f, 0.4f, 0), new(-3.4f, 0.6f, 0), new(2.6f, 0.5f, 0), new(7.3f, 0.3f, 0), new(1.2f, -4.6f, 0),
+        new(-7.2f, 0.4f, 0), new(-3.4f, 0.6f, 0), new(2.6f, 0.5f, 0), new(7.3f, 0.3f, 0), new(3.0f, -3.0f, 0),
     ];
 
     /// <summary>A room in the scene being built, or a template to copy when <paramref name="template"/> is set.</summary>

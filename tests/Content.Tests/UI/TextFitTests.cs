@@ -105,6 +105,35 @@ public sealed class TextFitTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    // The battle's level caption, at the widest numbers a long campaign reaches, keeps its full
+    // size inside its board: it is the large gold heading of the screen, never a shrunk one.
+    [Theory]
+    [InlineData("en", 0)]
+    [InlineData("en", 998)]
+    [InlineData("ru", 998)]
+    public void The_level_caption_keeps_its_full_size_on_its_board(string locale, int level)
+    {
+        using var host = Open(locale);
+        SaveSystem.SaveGameLevel(level, false);
+        host.LoadScene(BattleContent.SceneName);
+        host.Step(3);
+        var caption = host.World.Find("LevelCaption")!.GetComponent<Text>()!;
+        var board = host.World.Find("LevelBoard")!.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(host.World.Localisation.GetString("Titles", GameManager.LevelCaptionKey).Replace("{0}", (level + 1).ToString()), caption.Content);
+        Assert.Null(Measure(caption));
+        var (x, y, width, height) = caption.GetComponent<RectTransform>()!.Rect;
+        Assert.True(x >= board.X && y >= board.Y && x + width <= board.X + board.Width && y + height <= board.Y + board.Height, $"the caption {x},{y} {width}x{height} leaves its board {board}");
+        var lines = new TextLines();
+        foreach (var pixels in FontPixelSizes)
+        {
+            var size = lines.FitFontSize(caption.Runs, caption.FontSize, caption.MinFontSize, caption.Wrap, width, height, s => Font.Value.At(pixels, s));
+            Assert.True(size == caption.FontSize, $"'{caption.Content}' shrinks to {size} px ({pixels} px font)");
+        }
+        Assert.True(caption.FontSize >= 40, $"the caption is {caption.FontSize} px");
+        Assert.Equal(Palette.TitleGold, caption.Color);
+        Assert.Equal(Palette.Ink, caption.Outline);
+    }
+
     [Fact]
     public void In_Russian_no_shown_text_is_left_in_English()
     {

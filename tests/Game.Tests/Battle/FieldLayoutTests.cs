@@ -18,24 +18,6 @@ public class FieldLayoutTests
 {
     private const int MaxFrames = 60 * 150;
 
-    private readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY)
-    {
-        public bool Inside(Box outer) => MinX >= outer.MinX && MinY >= outer.MinY && MaxX <= outer.MaxX && MaxY <= outer.MaxY;
-
-        public bool Overlaps(Box other) => MinX < other.MaxX && other.MinX < MaxX && MinY < other.MaxY && other.MinY < MaxY;
-
-        public Box Union(Box other) => new(MathF.Min(MinX, other.MinX), MathF.Min(MinY, other.MinY), MathF.Max(MaxX, other.MaxX), MathF.Max(MaxY, other.MaxY));
-
-        public static Box Of(ReadOnlySpan<Vector2> points)
-        {
-            var b = new Box(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-            foreach (var p in points) b = b.Union(new Box(p.X, p.Y, p.X, p.Y));
-            return b;
-        }
-
-        public override string ToString() => FormattableString.Invariant($"({MinX:0},{MinY:0})-({MaxX:0},{MaxY:0})");
-    }
-
     // Levels whose third room holds each boss in turn; heroes strong enough to clear all three rooms.
     [Theory]
     [InlineData(4, 1)]
@@ -79,8 +61,8 @@ public class FieldLayoutTests
         var world = host.World;
         var camera = world.MainCamera!;
         var screen = world.Input.ScreenSize;
-        var view = new Box(0, 0, screen.X, screen.Y);
-        var shown = Shown(world).ToList();
+        var view = new ScreenBox(0, 0, screen.X, screen.Y);
+        var shown = BattleScreen.Shown(world).ToList();
         foreach (var (name, rect, _) in shown)
         {
             if (!rect.Inside(view)) faults.TryAdd(name, $"frame {host.World.Time.FrameCount}: control {name} {rect} is not inside the view {view}");
@@ -98,64 +80,15 @@ public class FieldLayoutTests
         }
     }
 
-    /// <summary>
-    /// The shown buttons and captions of the battle's own screen canvases (the pop-ups over them
-    /// excluded). A caption (the room counter, the level) is drawn over the field with an outline
-    /// and may cross a boss's raised arms; a button never has a unit under it.
-    /// </summary>
-    private static IEnumerable<(string Name, Box Rect, bool Pressed)> Shown(World world)
-    {
-        foreach (var canvasName in new[] { "Top Canvas", "Panel Button" })
-        {
-            var canvas = world.Find(canvasName)!;
-            foreach (var node in Descendants(canvas.Transform))
-            {
-                var obj = node.GameObject;
-                if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect) continue;
-                var isControl = obj.GetComponent<Button>() != null;
-                var isCaption = obj.GetComponent<Text>() != null && node.Parent == canvas.Transform;
-                if (isControl || isCaption) yield return (obj.Name, ScreenBox(rect), isControl);
-            }
-        }
-    }
-
-    private static IEnumerable<Transform> Descendants(Transform root)
-    {
-        foreach (var child in root.Children)
-        {
-            yield return child;
-            foreach (var d in Descendants(child)) yield return d;
-        }
-    }
-
-    private static Box ScreenBox(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        Span<Vector2> points = stackalloc Vector2[4];
-        for (var i = 0; i < 4; i++) points[i] = new Vector2(corners[i].X, corners[i].Y);
-        return Box.Of(points);
-    }
-
     /// <summary>What the unit draws, in screen pixels: the shapes of its posed puppet and its shown bars.</summary>
-    private static Box Drawn(UnitController unit, Camera camera)
+    private static ScreenBox Drawn(UnitController unit, Camera camera)
     {
         var renderer = unit.meshRenderer!;
-        var t = unit.Transform.LocalToWorld;
-        var toWorld = new Matrix3x2(t.M11, t.M12, t.M21, t.M22, t.M41, t.M42);
+        var toWorld = BattleScreen.Flat(unit.Transform);
         var points = new List<Vector2>();
         foreach (var part in renderer.Parts)
         {
-            var picture = part.Picture;
-            if (picture == null) continue;
-            var (lo, hi) = picture.ContentBounds();
-            var pivot = new Vector2(picture.Pivot.X * picture.Size.X, (1f - picture.Pivot.Y) * picture.Size.Y);
-            var m = part.Local * toWorld;
-            foreach (var corner in new[] { lo, hi, new Vector2(lo.X, hi.Y), new Vector2(hi.X, lo.Y) })
-            {
-                var local = new Vector2(corner.X - pivot.X, pivot.Y - corner.Y) / picture.PixelsPerUnit;
-                points.Add(camera.WorldToScreenPoint(new Vector3(Vector2.Transform(local, m), 0)));
-            }
+            if (part.Picture is { } picture) BattleScreen.AddPicture(points, picture, part.Local * toWorld, camera);
         }
         Span<Vector3> corners = stackalloc Vector3[4];
         foreach (var group in unit.hpBar!.Transform.Children)
@@ -165,6 +98,6 @@ public class FieldLayoutTests
             foreach (var c in corners) points.Add(camera.WorldToScreenPoint(c));
         }
         Assert.NotEmpty(points);
-        return Box.Of(points.ToArray());
+        return ScreenBox.Of(points.ToArray());
     }
 }

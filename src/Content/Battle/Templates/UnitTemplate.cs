@@ -28,8 +28,8 @@ internal static class UnitTemplate
     /// <summary>Reach of the bosses, whose blows sweep wide.</summary>
     public const float BossReach = 1.8f;
 
-    /// <summary>The bar hangs this far above a unit's feet.</summary>
-    private static readonly Vector3 BarOffset = new(0, 2.1f, 0);
+    /// <summary>The gap between the top of a unit's head and the bottom of its bar, in units.</summary>
+    private const float BarGap = 0.15f;
 
     /// <summary>Bars are laid out in pixels, a hundred to the unit.</summary>
     private const float BarScale = 0.01f;
@@ -86,7 +86,7 @@ internal static class UnitTemplate
         controller.magic = Flash(unit, "Magic", EffectArt.Magic, new Vector3(0, 0.9f, 0));
         controller.freezeEffect = Sprite(unit, "Freeze", EffectArt.Freeze, Vector3.Zero, 1);
         controller.freezeEffect.SetActive(false);
-        controller.hpBar = Bar(unit, controller);
+        controller.hpBar = Bar(unit, controller, PuppetBounds.Top(puppet) * size + BarGap);
         return unit;
     }
 
@@ -120,13 +120,16 @@ internal static class UnitTemplate
         return obj;
     }
 
-    /// <summary>The bar: hit points in "Group", block or freeze time in "GroupDef", the spear man's time in "GroupExt".</summary>
-    private static SceneObject Bar(SceneObject unit, UnitController controller)
+    /// <summary>
+    /// The bar: hit points in "Group", block or freeze time in "GroupDef", the spear man's time in "GroupExt";
+    /// it rides <paramref name="height"/> above the unit's feet, clear of its head, so a crowd's bars never hide a face.
+    /// </summary>
+    private static SceneObject Bar(SceneObject unit, UnitController controller, float height)
     {
         var bar = new SceneObject("HPBar", unit.Transform);
         bar.Transform.LocalScale = new Vector3(BarScale, BarScale, 1);
         bar.AddComponent(new RectTransform { SizeDelta = new Vector2(100, 14) });
-        bar.AddComponent(new FollowTarget { Target = unit.Transform, Offset = BarOffset });
+        bar.AddComponent(new FollowTarget { Target = unit.Transform, Offset = new Vector3(0, height, 0) });
         var hp = Group(bar, "Group", 0, BarArt.HpFill, true);
         var def = Group(bar, "GroupDef", 22, BarArt.DefFill, false);
         var ext = Group(bar, "GroupExt", 22, BarArt.ExtFill, false);

@@ -197,7 +197,9 @@ public class UnitController : Component
         }
         else
         {
-            Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            // Enemies face the heroes; the flip keeps the size their template gives them.
+            var scale = Transform.LocalScale;
+            Transform.LocalScale = new Vector3(-MathF.Abs(scale.X), scale.Y, scale.Z);
         }
     }
 
