@@ -14,7 +14,8 @@ internal static class NormalRoomTemplate
         new(5.0f, -0.1f, 0), new(5.4f, -1.6f, 0), new(5.0f, -3.1f, 0), new(6.2f, -0.85f, 0), new(6.2f, -2.35f, 0),
     ];
 
-    private static readonly Vector3[] DecorPoints =
+    /// <summary>The forest room's decoration spots (the tutorial's rooms use them too).</summary>
+    internal static readonly Vector3[] DecorPoints =
     [
         new(-7.2f, 0.4f, 0), new(-3.4f, 0.6f, 0), new(2.6f, 0.5f, 0), new(7.3f, 0.3f, 0), new(3.0f, -3.0f, 0),
     ];

@@ -47,6 +47,31 @@ internal static class RoomTemplate
         DecorSpawner.SpawnType decorType, Vector3[] decorPoints, IReadOnlyList<SceneObject> enemies, BalanceTables tables)
     {
         var root = SceneObject.CreateTemplate(name);
+        var (data, room) = Shell(root, backdrop, decorType, decorPoints);
+
+        for (var i = 0; i < HeroPoints.Length; i++)
+        {
+            data.heroPoint.Add(Point(room, "HeroPoint" + i, HeroPoints[i]));
+            data.battlePoint.Add(Point(room, "BattlePoint" + i, BattlePoints[i]));
+        }
+
+        var spawner = new SceneObject(gameEnemySet.SpawnerObjectName, room.Transform);
+        spawner.AddComponent(new EnemySpawner
+        {
+            spawnType = spawnType,
+            spawnPoints = spawnPoints.Select((p, i) => Point(spawner, "SpawnPoint" + i, p)).ToArray(),
+            enemiesList = enemies.ToArray(),
+            levelsInfo = tables.Levels,
+            enemiesInfo = tables.EnemiesStats,
+            progressInfo = tables.Progress,
+            heroData = tables.HeroesStats,
+        });
+        return root;
+    }
+
+    /// <summary>The sliding room canvas on <paramref name="root"/>: its backdrop and its decorations at <paramref name="decorPoints"/>.</summary>
+    public static (LevelData Data, SceneObject Room) Shell(SceneObject root, Picture backdrop, DecorSpawner.SpawnType decorType, Vector3[] decorPoints)
+    {
         var data = root.AddComponent(new LevelData());
 
         var canvasObject = new SceneObject("RoomCanvas", root.Transform);
@@ -71,25 +96,7 @@ internal static class RoomTemplate
             return point;
         }).ToArray();
         decor.AddComponent(new DecorSpawner { spawnType = decorType, spawnPoints = decorTransforms, sprites = RoomArt.Decorations.ToArray() });
-
-        for (var i = 0; i < HeroPoints.Length; i++)
-        {
-            data.heroPoint.Add(Point(room, "HeroPoint" + i, HeroPoints[i]));
-            data.battlePoint.Add(Point(room, "BattlePoint" + i, BattlePoints[i]));
-        }
-
-        var spawner = new SceneObject(gameEnemySet.SpawnerObjectName, room.Transform);
-        spawner.AddComponent(new EnemySpawner
-        {
-            spawnType = spawnType,
-            spawnPoints = spawnPoints.Select((p, i) => Point(spawner, "SpawnPoint" + i, p)).ToArray(),
-            enemiesList = enemies.ToArray(),
-            levelsInfo = tables.Levels,
-            enemiesInfo = tables.EnemiesStats,
-            progressInfo = tables.Progress,
-            heroData = tables.HeroesStats,
-        });
-        return root;
+        return (data, room);
     }
 
     private static Transform Point(SceneObject parent, string name, Vector3 at)
