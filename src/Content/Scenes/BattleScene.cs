@@ -83,8 +83,6 @@ public static class BattleScene
             : UiKit.Readout(top, "LevelCaption", "", captionAt, LevelCaptionSize, LevelBoardSize.X - 28, UiKit.Anchor.TopLeft, color: Palette.TitleGold);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
-        // The training battle has no way out but through its win or its result: the tutorial tavern waits held back.
-        if (!tutorial) HomeButton(top, game);
         DeveloperSpeed();
 
         var panel = UiKit.Canvas("Panel Button", 5);
@@ -97,6 +95,8 @@ public static class BattleScene
         game.PopUpButton = ResultPopUp(results, game, templates);
         if (tutorial) game.butoonWin = TutorialWin(results, game, templates);
         DragHint();
+        // The training battle has no way out but through its win or its result: the tutorial tavern waits held back.
+        PausePanel.Build(top, game, home: !tutorial);
     }
 
     /// <summary>The second tutorial battle's win panel and its level button (see <see cref="Build(World, BattleTemplates, bool)"/>).</summary>
@@ -290,11 +290,13 @@ public static class BattleScene
         });
         open.OnClick.AddListener(component.ButtonPressed);
 
-        var use = UiKit.PictureButton(frame, "UseAuto", ControlArt.AutoOff, component.UseButtonOn, new Vector2(0, 10), new Vector2(110, 110));
+        // The switch says what it does and what it costs; "More" says it plays a video for three.
+        UiKit.Label(frame, "SwitchCaption", "auto_switch", new Vector2(-62, 10), 24, size: new Vector2(350, 90), alignment: TextAnchor.MiddleLeft, wrap: true);
+        var use = UiKit.PictureButton(frame, "UseAuto", ControlArt.AutoOff, component.UseButtonOn, new Vector2(170, 10), new Vector2(110, 110));
         component.useAutoBattle = use.GameObject;
         component.switchImage = use.GameObject.GetComponent<Image>();
-        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-135, -105));
-        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(135, -105));
+        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-120, -105), new Vector2(250, 64), fontSize: 28);
+        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(150, -105));
 
         auto.SetActive(false);
         return auto;
@@ -307,14 +309,6 @@ public static class BattleScene
         var image = button.GameObject.GetComponent<Image>()!;
         var speed = button.GameObject.AddComponent(new GameSpeedButton { switchImage = image, switchSprites = [ControlArt.SpeedNormal, ControlArt.SpeedDouble] });
         button.OnClick.AddListener(speed.OnButtonPressed);
-    }
-
-    /// <summary>Back to the tavern, top right: "Home" → <see cref="Home.OnButton"/> (the battle is given up, nothing is saved).</summary>
-    private static void HomeButton(SceneObject top, GameManager game)
-    {
-        var button = UiKit.Button(top, "Home", "battle_home", null, new Vector2(-100, -40), new Vector2(160, 56), UiKit.Anchor.TopRight, 26);
-        var home = button.GameObject.AddComponent(new Home { gameManager = game });
-        button.OnClick.AddListener(home.OnButton);
     }
 
     /// <summary>Test speed controls: no control on screen, developer keys only (see the README).</summary>

@@ -22,6 +22,7 @@ namespace CopperLark.Content.Tavern;
 /// information on the right, the gold shop and the special offer. Wiring of the main view:
 ///   "Heroes"  → <see cref="TavernManager.ButtonOn"/>        "Fight"  → <see cref="BattleButton.OnButton"/>
 ///   "Shop"    → <see cref="TavernManager.OpenShop"/>        "Offer"  → <see cref="OfferOpener.Open"/>
+///   "OpenSettings" → <see cref="SettingsWindow.Open"/> (sound and music volumes)
 /// The panels list their own controls.
 /// </summary>
 public static class TavernScene
@@ -150,11 +151,21 @@ public static class TavernScene
         return frame;
     }
 
+    /// <summary>The cog at the top left: "Tavern Canvas/OpenSettings" → <see cref="SettingsWindow.Open"/>, the volume settings on a canvas above the tavern's panels.</summary>
+    private static void Settings(SceneObject canvas)
+    {
+        var layer = UiKit.Canvas("Settings Canvas", 20);
+        var window = layer.AddComponent(new SettingsWindow());
+        window.panel = SettingsPanel.Build(layer, window.Close);
+        UiKit.PictureButton(canvas, "OpenSettings", Battle.Art.ControlArt.Gear, window.Open, new Vector2(46, -38), new Vector2(60, 60), UiKit.Anchor.TopLeft);
+    }
+
     private static void MainView(TavernManager manager, BattleTemplates battle)
     {
         var canvas = UiKit.Canvas("Tavern Canvas", 5);
-        manager.tempLVLText = UiKit.Readout(canvas, "LevelCaption", "", new Vector2(160, -38), 34, 280, UiKit.Anchor.TopLeft,
+        manager.tempLVLText = UiKit.Readout(canvas, "LevelCaption", "", new Vector2(222, -38), 34, 280, UiKit.Anchor.TopLeft,
             alignment: TextAnchor.MiddleLeft, color: Palette.TitleGold);
+        Settings(canvas);
 
         var goldBox = UiKit.Image(canvas, "Gold", TavernSceneArt.Card, new Vector2(-275, -38), new Vector2(210, 56), UiKit.Anchor.TopRight).GameObject;
         UiKit.Image(goldBox, "Coin", TavernSceneArt.Coin, new Vector2(-80, 0), new Vector2(40, 40));

@@ -268,6 +268,25 @@ public static class UiKit
     }
 
     /// <summary>
+    /// A level meter: a sunken track and a copper fill from the left; set the returned image's
+    /// <c>FillAmount</c> (0 to 1).
+    /// </summary>
+    public static Image Meter(SceneObject parent, string name, Vector2 at, Vector2 size, Vector2? anchor = null)
+    {
+        var track = Element(parent, name, at, size, anchor);
+        track.AddComponent(new Image { Sprite = Look("meter", size, b => DrawMeter(b, size, Palette.Well, Palette.CopperDark)) });
+        var fill = Fill(track, "Fill");
+        return fill.AddComponent(new Image
+        {
+            Sprite = Look("meter.fill", size, b => DrawMeter(b, size, Palette.CopperLight, Color.Clear)),
+            Type = ImageType.Filled,
+            FillMethod = FillMethod.Horizontal,
+            FillAmount = 1f,
+            RaycastTarget = false,
+        });
+    }
+
+    /// <summary>
     /// A one-line text field on a sunken well, with a placeholder from the "Titles" table;
     /// <paramref name="onEndEdit"/> gets the value when the edit ends.
     /// </summary>
@@ -355,6 +374,14 @@ public static class UiKit
         var arm = r * 0.38f;
         b.Line(c.X - arm, c.Y - arm, c.X + arm, c.Y + arm, r * 0.18f, Palette.Parchment);
         b.Line(c.X - arm, c.Y + arm, c.X + arm, c.Y - arm, r * 0.18f, Palette.Parchment);
+    }
+
+    private static void DrawMeter(PictureBuilder b, Vector2 size, Color face, Color rim)
+    {
+        float w = MathF.Round(size.X), h = MathF.Round(size.Y);
+        var r = h / 2f;
+        if (rim.A > 0) b.Rect(0, 0, w, h, rim, r);
+        b.Rect(4, 4, w - 8, h - 8, face, r - 4);
     }
 
     private static void DrawWell(PictureBuilder b, Vector2 size)
