@@ -127,11 +127,11 @@ public static class TavernScene
         badges.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.Unit, SortingOrder = 40 });
 
         var group = UiKit.Fill(badges, "Group");
-        // The level and the upgrade arrow sit low in the corners, clear of the hero's head and weapon.
-        var plateAt = new Vector2(TavernSceneArt.FrameWidth / 2 - 34, -TavernSceneArt.FrameHeight / 2 + 34);
+        // The level and the upgrade arrow sit in the top right corner, behind the hero's back and above what he holds.
+        var plateAt = new Vector2(TavernSceneArt.FrameWidth / 2 - 34, TavernSceneArt.FrameHeight / 2 - 38);
         UiKit.Image(group, "LevelPlate", TavernSceneArt.LevelPlate, plateAt, new Vector2(48, 48));
         var level = UiKit.Readout(group, "Level", "1", plateAt, 24, 48);
-        var arrow = UiKit.Image(group, "Arrow", TavernSceneArt.UpgradeArrow, plateAt + new Vector2(0, 44), new Vector2(36, 36)).GameObject;
+        var arrow = UiKit.Image(group, "Arrow", TavernSceneArt.UpgradeArrow, plateAt + new Vector2(-46, 0), new Vector2(36, 36)).GameObject;
         group.SetActive(false);
 
         var empty = UiKit.Label(badges, "NoSel", "tavern_empty_slot", new Vector2(0, -TavernSceneArt.FrameHeight / 2 + 44), 20, 150).GameObject;
