@@ -132,8 +132,9 @@ public static class BattleScene
         hand.SetActive(false);
 
         var canvas = UiKit.Canvas("Hint Canvas", 15);
-        var board = UiKit.Panel(canvas, TutorRangeAbility.ObjectName, new Vector2(640, 120), new Vector2(0, -110), UiKit.Anchor.Top);
-        UiKit.Label(board, "Text", "tutorial_drag_hint", new Vector2(-20, 0), 26, size: new Vector2(520, 80), wrap: true);
+        // Between the room counter above and the back row's bars below.
+        var board = UiKit.Panel(canvas, TutorRangeAbility.ObjectName, new Vector2(640, 100), new Vector2(0, -116), UiKit.Anchor.Top);
+        UiKit.Label(board, "Text", "tutorial_drag_hint", new Vector2(-20, 2), 26, size: new Vector2(520, 70), wrap: true);
         var hint = board.AddComponent(new TutorRangeAbility { g1 = hand, g2 = mark });
         UiKit.CloseButton(board, hint.closeTut);
         board.SetActive(false);
