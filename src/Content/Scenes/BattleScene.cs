@@ -18,7 +18,7 @@ namespace CopperLark.Content.Scenes;
 /// The regular battle "Battle 1": the level comes from the save record, the party from the
 /// tavern's <see cref="HeroBase"/>. Drawing order: rooms on "Default", units on "Unit" with their
 /// bars above them, the skill dimming on "UI" order 5 under the units a skill lifts (orders 6 to 9),
-/// then the screen canvases: counters, skill buttons and the result pop-up.
+/// then the screen canvases: counters, skill buttons, the result pop-up and, above all, the pause.
 /// </summary>
 public static class BattleScene
 {
@@ -95,7 +95,7 @@ public static class BattleScene
         game.PopUpButton = ResultPopUp(results, game, templates);
         if (tutorial) game.butoonWin = TutorialWin(results, game, templates);
         DragHint();
-        // The training battle has no way out but through its win or its result: the tutorial tavern waits held back.
+        // The training battle's pause has no way home: it ends through its win or its result, the tutorial tavern held back.
         PausePanel.Build(top, game, home: !tutorial);
     }
 
@@ -213,8 +213,9 @@ public static class BattleScene
         component.button = actions;
 
         var bonusActions = UiKit.Element(popUp, "BonusActions", new Vector2(0, -95), new Vector2(PanelSize.X, 150));
-        UiKit.Button(bonusActions, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(-105, 25));
-        UiKit.Button(bonusActions, "NoThanks", "result_no_thanks", component.CloseBonusPopUp, new Vector2(105, 25));
+        // Wide enough for "Watch video" at full size in every language: the cost of the bonus is a video.
+        UiKit.Button(bonusActions, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(-125, 25), new Vector2(230, 64));
+        UiKit.Button(bonusActions, "NoThanks", "result_no_thanks", component.CloseBonusPopUp, new Vector2(125, 25), new Vector2(230, 64));
         component.buttonBonus = bonusActions;
         component.buttonCloseBonus = UiKit.CloseButton(popUp, component.CloseBonusPopUp, "CloseBonus", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40)).GameObject;
 
