@@ -62,9 +62,7 @@ internal static class TutorialBattle
         var fill = charge.AddComponent(new Image { Sprite = HeroArt.SkillIcon(puppet), Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0f, RaycastTarget = false });
         // The hint sits beside the button, in the band below the field, so it never hides a fighter's feet.
         var plateSize = new Vector2(500, 80);
-        var plate = UiKit.Element(obj, "Hint", new Vector2(65 + 20 + plateSize.X / 2, 0), plateSize);
-        plate.AddComponent(new Image { Sprite = UiKit.Plate(plateSize, UiKit.PlateLook.Pressed), Color = new Color(0.45f, 0.4f, 0.38f), RaycastTarget = false });
-        UiKit.Label(plate, "Text", "tutorial_skill_hint", Vector2.Zero, 28, size: plateSize - new Vector2(40, 12), color: Palette.TitleGold, wrap: true);
+        UiKit.HintPlate(obj, "Hint", "tutorial_skill_hint", new Vector2(65 + 20 + plateSize.X / 2, 0), plateSize, wrap: true);
         var button = obj.AddComponent(new ButtonSkillTutorial { button = obj, blackScreen = dim, SkillImage = fill, time = fillPerSecond, uController = hero });
         press.OnClick.AddListener(button.ButtonPress);
         obj.SetActive(false);

@@ -175,6 +175,23 @@ public static class UiKit
         });
     }
 
+    /// <summary>
+    /// A tutorial hint: words from the "Titles" table in gold on a dark sunken plate, readable over
+    /// any backdrop; it takes no touches. Give <paramref name="wrap"/> for a plate of two lines.
+    /// </summary>
+    public static SceneObject HintPlate(SceneObject parent, string name, string key, Vector2 at, Vector2 size, float fontSize = 28,
+        Vector2? anchor = null, bool wrap = false)
+    {
+        var plate = Element(parent, name, at, size, anchor);
+        plate.AddComponent(new Image { Sprite = Plate(size, PlateLook.Pressed), Color = HintTint, RaycastTarget = false });
+        Label(plate, "Text", key, Vector2.Zero, fontSize, size: wrap ? size - new Vector2(40, 12) : new Vector2(size.X - 36, fontSize * LineBox),
+            color: Palette.TitleGold, wrap: wrap);
+        return plate;
+    }
+
+    /// <summary>The copper plate darkened to a hint's board.</summary>
+    private static readonly Color HintTint = new(0.45f, 0.4f, 0.38f);
+
     // ---- pictures ----
 
     /// <summary>A picture stretched over its box (the picture's own size unless given).</summary>
