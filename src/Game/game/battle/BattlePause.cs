@@ -73,9 +73,9 @@ public class BattlePause : Component
     /// <summary>Gives the fight up: the tavern comes in, the fight stays still until it does.</summary>
     public void GoHome()
     {
-        if (!paused || _leaving) return;
+        if (!paused || _leaving || home == null) return;
         _leaving = true;
-        home?.OnButton();
+        home.OnButton();
     }
 
     protected override void Update()
