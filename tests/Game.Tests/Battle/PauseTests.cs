@@ -102,9 +102,12 @@ public class PauseTests
         var settings = Pause(host).settings!;
         Assert.True(settings.ActiveInHierarchy);
 
+        Assert.False(Pause(host).panel!.ActiveSelf);
+
         host.PressKey(Key.Escape);
         Assert.False(settings.ActiveSelf);
         Assert.True(Pause(host).paused);
+        Assert.True(Pause(host).panel!.ActiveSelf);
         Assert.Equal(0f, Speed(host));
         host.PressKey(Key.Escape);
         Assert.False(Pause(host).paused);

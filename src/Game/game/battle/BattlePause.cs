@@ -60,6 +60,8 @@ public class BattlePause : Component
     {
         if (!paused || _leaving) return;
         AudioLibrarySO.instance?.PlayButtonSound();
+        // The settings take the panel's place (they bring their own shade) and give it back when closed.
+        panel?.SetActive(false);
         settings?.SetActive(true);
     }
 
@@ -68,6 +70,7 @@ public class BattlePause : Component
         if (settings is not { ActiveSelf: true }) return;
         AudioLibrarySO.instance?.PlayButtonSound();
         settings.SetActive(false);
+        if (paused) panel?.SetActive(true);
     }
 
     /// <summary>Gives the fight up: the tavern comes in, the fight stays still until it does.</summary>
