@@ -1,5 +1,6 @@
 using System.Numerics;
 using CopperLark.Content.Battle.Art;
+using CopperLark.Content.Battle.Art.Rooms;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
@@ -24,6 +25,12 @@ internal static class RoomTemplate
     /// </summary>
     public const float ViewCentreY = -0.5f;
 
+    /// <summary>The height the camera shows: the backdrops cover this much of the room, from its bottom edge.</summary>
+    public const float ViewedHeight = 9f;
+
+    public const string BackgroundName = "Background";
+    public const string SkyName = "Sky";
+
     // Hero i starts at hero point i and fights at battle point i; the party has up to six.
     // Every unit stays inside the box these points and the spawn points span, so they keep the
     // whole of every unit in view and off the controls: feet no lower than −3.1 (the skill buttons
@@ -43,11 +50,14 @@ internal static class RoomTemplate
         new(-2.2f, -0.1f, 0), new(-2.3f, -1.6f, 0), new(-2.1f, -3.1f, 0),
     ];
 
-    public static SceneObject Build(string name, Picture backdrop, EnemySpawner.SpawnType spawnType, Vector3[] spawnPoints,
+    /// <summary>A battle room; it takes the look of the level's place when a copy of it wakes (the boss look when <paramref name="boss"/>).</summary>
+    public static SceneObject Build(string name, bool boss, EnemySpawner.SpawnType spawnType, Vector3[] spawnPoints,
         DecorSpawner.SpawnType decorType, Vector3[] decorPoints, IReadOnlyList<SceneObject> enemies, BalanceTables tables)
     {
         var root = SceneObject.CreateTemplate(name);
-        var (data, room) = Shell(root, backdrop, decorType, decorPoints);
+        var forest = RoomSettings.Forest;
+        var (data, room) = Shell(root, boss ? forest.BossBackdrop : forest.Backdrop, forest.SkyTop, forest.Props, decorType, decorPoints);
+        root.AddComponent(new RoomLook { boss = boss });
 
         for (var i = 0; i < HeroPoints.Length; i++)
         {
@@ -69,8 +79,13 @@ internal static class RoomTemplate
         return root;
     }
 
-    /// <summary>The sliding room canvas on <paramref name="root"/>: its backdrop and its decorations at <paramref name="decorPoints"/>.</summary>
-    public static (LevelData Data, SceneObject Room) Shell(SceneObject root, Picture backdrop, DecorSpawner.SpawnType decorType, Vector3[] decorPoints)
+    /// <summary>
+    /// The sliding room canvas on <paramref name="root"/>: its backdrop over the part of the room
+    /// the camera shows, a plain strip of sky above it (seen only while rooms slide up or down) and
+    /// its decorations at <paramref name="decorPoints"/>, drawn from <paramref name="props"/>.
+    /// </summary>
+    public static (LevelData Data, SceneObject Room) Shell(SceneObject root, Picture backdrop, Color skyTop, IReadOnlyList<Picture> props,
+        DecorSpawner.SpawnType decorType, Vector3[] decorPoints)
     {
         var data = root.AddComponent(new LevelData());
 
@@ -84,8 +99,13 @@ internal static class RoomTemplate
         room.AddComponent<RectTransform>().Stretch();
         data.Room = room;
 
-        var background = new SceneObject("Background", room.Transform);
-        background.AddComponent<RectTransform>().Stretch();
+        var shown = ViewedHeight / Height;
+        var sky = new SceneObject(SkyName, room.Transform);
+        sky.AddComponent<RectTransform>().Place(new Vector2(0f, shown), Vector2.One, Vector2.Zero, Vector2.Zero);
+        sky.AddComponent(new Image { Sprite = RoomArt.Plain, Color = skyTop, RaycastTarget = false });
+
+        var background = new SceneObject(BackgroundName, room.Transform);
+        background.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(1f, shown), Vector2.Zero, Vector2.Zero);
         background.AddComponent(new Image { Sprite = backdrop, RaycastTarget = false });
 
         var decor = new SceneObject("Decor", room.Transform);
@@ -95,7 +115,7 @@ internal static class RoomTemplate
             point.GameObject.AddComponent(new SpriteRenderer { SortingLayerName = SortingLayers.Default, SortingOrder = 5 });
             return point;
         }).ToArray();
-        decor.AddComponent(new DecorSpawner { spawnType = decorType, spawnPoints = decorTransforms, sprites = RoomArt.Decorations.ToArray() });
+        decor.AddComponent(new DecorSpawner { spawnType = decorType, spawnPoints = decorTransforms, sprites = props.ToArray() });
         return (data, room);
     }
 
