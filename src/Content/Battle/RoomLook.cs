@@ -1,5 +1,4 @@
 using CopperLark.Content.Battle.Art.Rooms;
-using CopperLark.Content.Battle.Templates;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
@@ -13,6 +12,10 @@ namespace CopperLark.Content.Battle;
 /// </summary>
 public sealed class RoomLook : Component
 {
+    /// <summary>Names of the room's backdrop and of the sky strip above it, under its "Room".</summary>
+    public const string BackgroundName = "Background";
+    public const string SkyName = "Sky";
+
     public bool boss;
 
     /// <summary>The place this room was dressed in; null until it wakes.</summary>
@@ -25,9 +28,9 @@ public sealed class RoomLook : Component
         Setting = setting;
         var room = GetComponent<LevelData>()?.Room;
         if (room == null) return;
-        if (room.Transform.Find(RoomTemplate.BackgroundName)?.GameObject.GetComponent<Image>() is { } backdrop)
+        if (room.Transform.Find(BackgroundName)?.GameObject.GetComponent<Image>() is { } backdrop)
             backdrop.Sprite = boss ? setting.BossBackdrop : setting.Backdrop;
-        if (room.Transform.Find(RoomTemplate.SkyName)?.GameObject.GetComponent<Image>() is { } sky) sky.Color = setting.SkyTop;
+        if (room.Transform.Find(SkyName)?.GameObject.GetComponent<Image>() is { } sky) sky.Color = setting.SkyTop;
         if (room.GetComponentInChildren<DecorSpawner>() is { } decor) decor.sprites = [.. setting.Props];
     }
 }

@@ -28,9 +28,6 @@ internal static class RoomTemplate
     /// <summary>The height the camera shows: the backdrops cover this much of the room, from its bottom edge.</summary>
     public const float ViewedHeight = 9f;
 
-    public const string BackgroundName = "Background";
-    public const string SkyName = "Sky";
-
     // Hero i starts at hero point i and fights at battle point i; the party has up to six.
     // Every unit stays inside the box these points and the spawn points span, so they keep the
     // whole of every unit in view and off the controls: feet no lower than −3.1 (the skill buttons
@@ -100,11 +97,11 @@ internal static class RoomTemplate
         data.Room = room;
 
         var shown = ViewedHeight / Height;
-        var sky = new SceneObject(SkyName, room.Transform);
+        var sky = new SceneObject(RoomLook.SkyName, room.Transform);
         sky.AddComponent<RectTransform>().Place(new Vector2(0f, shown), Vector2.One, Vector2.Zero, Vector2.Zero);
         sky.AddComponent(new Image { Sprite = RoomArt.Plain, Color = skyTop, RaycastTarget = false });
 
-        var background = new SceneObject(BackgroundName, room.Transform);
+        var background = new SceneObject(RoomLook.BackgroundName, room.Transform);
         background.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(1f, shown), Vector2.Zero, Vector2.Zero);
         background.AddComponent(new Image { Sprite = backdrop, RaycastTarget = false });
 

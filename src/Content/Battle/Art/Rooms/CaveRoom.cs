@@ -22,7 +22,7 @@ internal static class CaveRoom
         if (!boss)
         {
             foreach (var x in new[] { -2.6f, 1.8f })
-                f.Poly(Hex("fff0c8", 0.16f), x - 0.3f, Top, x + 0.5f, Top, x + 1.6f, Horizon - 0.6f, x + 0.2f, Horizon - 0.6f);
+                f.Poly(Hex("fff0c8", 0.1f), x - 0.3f, Top, x + 0.5f, Top, x + 1.6f, Horizon - 0.6f, x + 0.2f, Horizon - 0.6f);
         }
         // Stalactites hanging from the roof.
         for (var i = 0; i < 11; i++)
@@ -35,7 +35,8 @@ internal static class CaveRoom
         // Crystal clusters in the walls, glowing.
         foreach (var (x, y, s) in new[] { (-5.2f, 1.9f, 1f), (5.0f, 2.3f, 0.9f), (-1.2f, 2.8f, 0.6f), (2.6f, 1.5f, 0.7f) })
         {
-            f.Circle(x, y + 0.3f * s, 0.9f * s, crystal.WithAlpha(0.16f));
+            f.Circle(x, y + 0.35f * s, 0.75f * s, crystal.WithAlpha(0.08f));
+            ink.Ellipse(x, y, 0.5f * s, 0.14f * s, boss ? Hex("2e2240") : Hex("3a302c"));
             ink.Poly(crystal, x - 0.3f * s, y, x - 0.36f * s, y + 0.4f * s, x - 0.16f * s, y + 0.7f * s, x - 0.08f * s, y);
             ink.Poly(crystalLight, x - 0.1f * s, y, x - 0.06f * s, y + 0.9f * s, x + 0.08f * s, y + 1.1f * s, x + 0.16f * s, y);
             ink.Poly(crystal, x + 0.12f * s, y, x + 0.24f * s, y + 0.5f * s, x + 0.4f * s, y + 0.3f * s, x + 0.34f * s, y);
@@ -52,7 +53,7 @@ internal static class CaveRoom
             foreach (var side in new[] { -1f, 1f })
             {
                 var x = side * 6.2f;
-                f.Circle(x, 1.8f, 1.8f, crystal.WithAlpha(0.14f));
+                f.Circle(x, 1.4f, 1.6f, crystal.WithAlpha(0.08f));
                 ink.Poly(crystal, x - 0.6f, -0.9f, x - 0.5f, 1.8f, x - 0.1f, 3.4f, x + 0.3f, 1.6f, x + 0.4f, -0.9f);
                 f.Poly(crystalLight, x - 0.3f, -0.7f, x - 0.25f, 1.8f, x - 0.1f, 2.9f, x - 0.05f, -0.7f);
                 ink.Poly(crystal, x + side * 0.4f, -0.9f, x + side * 0.6f, 0.8f, x + side * 1.0f, 1.6f, x + side * 1.0f, -0.9f);

@@ -79,7 +79,7 @@ internal static class DesertRoom
             ink.Box(x - 0.7f, -1.4f, x + 0.7f, 0.2f, boss ? Hex("c08a60") : Stone);
             f.Box(x - 0.7f, -0.3f, x + 0.7f, -0.2f, boss ? Hex("9a6a44") : StoneShade);
             ink.Poly(boss ? Hex("c08a60") : Stone, x - 0.6f, 0.2f, x - 0.5f, 1.4f, x + 0.1f, 1.7f, x + 0.6f, 1.0f, x + 0.6f, 0.2f);
-            ink.Ellipse(x, -1.45f, 1.4f, 0.35f, boss ? Hex("c8905a") : Hex("e8c890"));
+            f.Ellipse(x, -1.45f, 1.4f, 0.3f, boss ? Hex("b8845a") : Hex("e0bc80"));
         }
     });
 }

@@ -79,7 +79,7 @@ internal static class SnowRoom
                 ink.Poly(Hex("3a7058"), x - 0.7f, 2.2f, x + 0.7f, 2.2f, x, Top + 0.2f);
                 f.Poly(White, x - 0.55f, 0.55f, x, 1.6f, x + 0.5f, 0.62f, x, 0.45f);
                 f.Poly(White, x - 0.45f, 1.85f, x, 2.9f, x + 0.4f, 1.95f, x, 1.7f);
-                ink.Ellipse(x, -1.4f, 1.3f, 0.35f, White);
+                f.Ellipse(x, -1.4f, 1.3f, 0.3f, Hex("dce8f4"));
             }
         }
         foreach (var (x, y, r) in new[] { (-3.6f, -4.2f, 0.5f), (3.9f, -4.3f, 0.6f), (-4.6f, 0.1f, 0.35f), (4.8f, 0.2f, 0.4f) })

@@ -33,8 +33,8 @@ internal static class VolcanoRoom
         // Lava seams at the edges of the floor, clear of where the fight stands.
         foreach (var (x0, y0, x1, y1) in new[] { (-8f, -3.9f, -6.4f, -3.2f), (-6.4f, -3.2f, -5.6f, -4.6f), (8f, -0.8f, 6.8f, -1.6f), (6.8f, -1.6f, 7.3f, -2.9f), (-1.4f, -4.8f, 1.6f, -4.3f) })
         {
-            f.Line(x0, y0, x1, y1, 0.18f, Hex("ff6a2a", 0.45f));
-            f.Line(x0, y0, x1, y1, 0.07f, Hex("ffc060"));
+            f.Line(x0, y0, x1, y1, 0.14f, Hex("ff6a2a", 0.35f));
+            f.Line(x0, y0, x1, y1, 0.05f, Hex("ffb050"));
         }
         foreach (var (x, y, r) in new[] { (-7.0f, -0.6f, 0.8f), (7.1f, 0.2f, 0.7f), (-4.6f, 0.3f, 0.4f), (4.2f, 0.5f, 0.35f), (-3.4f, -4.4f, 0.5f), (4.6f, -4.2f, 0.6f) })
         {
