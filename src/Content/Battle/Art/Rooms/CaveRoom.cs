@@ -36,7 +36,7 @@ internal static class CaveRoom
         foreach (var (x, y, s) in new[] { (-5.2f, 1.9f, 1f), (5.0f, 2.3f, 0.9f), (-1.2f, 2.8f, 0.6f), (2.6f, 1.5f, 0.7f) })
         {
             f.Circle(x, y + 0.35f * s, 0.75f * s, crystal.WithAlpha(0.08f));
-            ink.Ellipse(x, y, 0.5f * s, 0.14f * s, boss ? Hex("2e2240") : Hex("3a302c"));
+            f.Ellipse(x, y + 0.02f, 0.46f * s, 0.1f * s, boss ? Hex("2e2240") : Hex("3a302c"));
             ink.Poly(crystal, x - 0.3f * s, y, x - 0.36f * s, y + 0.4f * s, x - 0.16f * s, y + 0.7f * s, x - 0.08f * s, y);
             ink.Poly(crystalLight, x - 0.1f * s, y, x - 0.06f * s, y + 0.9f * s, x + 0.08f * s, y + 1.1f * s, x + 0.16f * s, y);
             ink.Poly(crystal, x + 0.12f * s, y, x + 0.24f * s, y + 0.5f * s, x + 0.4f * s, y + 0.3f * s, x + 0.34f * s, y);
@@ -44,9 +44,9 @@ internal static class CaveRoom
         f.Gradient(Left, Horizon + 0.05f, Right, Bottom, boss ? Hex("4a3a5a") : Hex("6a5a50"), boss ? Hex("221a2e") : Hex("3a302c"));
         if (boss) Arena(ink, crystal.WithAlpha(0.22f), Hex("3e3050"), Hex("4e3e62"));
         else f.Ellipse(0f, -1.7f, 6f, 1.6f, Hex("8a7a6a", 0.45f));
-        // Side walls framing the view.
-        ink.Poly(boss ? Hex("2e2240") : Hex("3a302c"), -8f, Bottom, -8f, Top, -6.6f, Top, -6.9f, 2.4f, -6.1f, 1.2f, -6.6f, -0.6f, -6.0f, -2.6f, -6.6f, Bottom);
-        ink.Poly(boss ? Hex("2e2240") : Hex("3a302c"), 8f, Bottom, 8f, Top, 6.7f, Top, 6.3f, 2.0f, 6.9f, 0.6f, 6.2f, -1.2f, 6.7f, -3.0f, 6.3f, Bottom);
+        // Side walls framing the view, with a niche at floor level for a prop.
+        ink.Poly(boss ? Hex("2e2240") : Hex("3a302c"), -8f, Bottom, -8f, Top, -6.6f, Top, -6.9f, 2.4f, -7.7f, 1.1f, -7.8f, 0.2f, -6.8f, -1.0f, -6.0f, -2.6f, -6.6f, Bottom);
+        ink.Poly(boss ? Hex("2e2240") : Hex("3a302c"), 8f, Bottom, 8f, Top, 6.7f, Top, 6.3f, 2.0f, 7.8f, 1.0f, 7.9f, 0.1f, 6.6f, -1.2f, 6.7f, -3.0f, 6.3f, Bottom);
         if (boss)
         {
             // Great crystals rising at the sides of the ring.
