@@ -1,3 +1,4 @@
+using System.Numerics;
 using CopperLark.Content.Battle.Art.Rooms;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.UI;
@@ -8,7 +9,8 @@ namespace CopperLark.Content.Battle;
 
 /// <summary>
 /// Dresses a battle room, when it wakes, in the place of the saved level: its backdrop (the boss
-/// look in the boss room), the sky above it and the props its decoration spots draw from.
+/// look in the boss room), the sky above it and the props its decoration spots draw from. The sky
+/// strip lies above the view, so it is drawn only while the room slides.
 /// </summary>
 public sealed class RoomLook : Component
 {
@@ -23,14 +25,30 @@ public sealed class RoomLook : Component
 
     protected override void Awake() => Dress(RoomSettings.ForLevel(SaveSystem.GetGameLevel()));
 
+    private RectTransform? _room;
+    private Image? _sky;
+
     public void Dress(RoomSetting setting)
     {
         Setting = setting;
         var room = GetComponent<LevelData>()?.Room;
         if (room == null) return;
+        _room = room.GetComponent<RectTransform>();
         if (room.Transform.Find(BackgroundName)?.GameObject.GetComponent<Image>() is { } backdrop)
             backdrop.Sprite = boss ? setting.BossBackdrop : setting.Backdrop;
-        if (room.Transform.Find(SkyName)?.GameObject.GetComponent<Image>() is { } sky) sky.Color = setting.SkyTop;
+        _sky = room.Transform.Find(SkyName)?.GameObject.GetComponent<Image>();
+        if (_sky != null)
+        {
+            _sky.Color = setting.SkyTop;
+            _sky.Enabled = Sliding;
+        }
         if (room.GetComponentInChildren<DecorSpawner>() is { } decor) decor.sprites = [.. setting.Props];
+    }
+
+    private bool Sliding => _room != null && _room.OffsetMin != Vector2.Zero;
+
+    protected override void Update()
+    {
+        if (_sky != null) _sky.Enabled = Sliding;
     }
 }

@@ -40,10 +40,12 @@ public class PropLayoutTests
         var popUp = manager.PopUpButton!;
         var faults = new List<string>();
         var rooms = new HashSet<int>();
+        var skyWhileSliding = 0;
 
         Assert.True(host.RunUntil(() =>
         {
             if (popUp.popUpWin!.ActiveSelf || popUp.popUpDef!.ActiveSelf) return true;
+            if (manager.gameState is GameManager.State.MoveLevel && Sky(manager.nextLevel!).Enabled) skyWhileSliding++;
             if (manager.gameState is GameManager.State.NextLevel or GameManager.State.MoveLevel) return false;
             if (manager.heroUnits.Count < 6 || !manager.heroUnits.All(h => ControlsHost.Unit(h).IsVisible)) return false;
             if (rooms.Add(manager.cyrRoomNumber)) Check(world, manager.levelData!, manager.cyrRoomNumber == 3, place, faults);
@@ -51,8 +53,13 @@ public class PropLayoutTests
         }, MaxFrames));
 
         Assert.Equal(new[] { 1, 2, 3 }, rooms.Order());
+        // The strip of sky above the backdrop fills the seam between sliding rooms.
+        Assert.True(skyWhileSliding > 0, "no sky above a sliding room");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    private static Image Sky(SceneObject room) =>
+        room.GetComponent<LevelData>()!.Room!.Transform.Find(RoomLook.SkyName)!.GameObject.GetComponent<Image>()!;
 
     private static void Check(World world, LevelData room, bool boss, string place, List<string> faults)
     {
@@ -60,6 +67,8 @@ public class PropLayoutTests
         Assert.Same(setting, room.GetComponent<RoomLook>()!.Setting);
         var backdrop = room.Room!.Transform.Find(RoomLook.BackgroundName)!.GameObject.GetComponent<Image>()!;
         Assert.Same(boss ? setting.BossBackdrop : setting.Backdrop, backdrop.Sprite);
+        // At rest the strip above the view is not drawn.
+        Assert.False(Sky(room.GameObject).Enabled, "the sky strip is drawn at rest");
         var camera = world.MainCamera!;
         var shown = BattleScreen.Shown(world).ToList();
         Assert.Contains(shown, c => c.Pressed);
