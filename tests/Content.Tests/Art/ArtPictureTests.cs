@@ -49,8 +49,6 @@ public class ArtPictureTests
         Assert.True(RoomSettings.All.Count >= 6);
         Assert.Equal(rooms.Count, rooms.Distinct().Count());
         Assert.Equal(rooms.Count, rooms.Select(r => r.Name).Distinct().Count());
-        Assert.Same(RoomArt.Background(0), RoomArt.Background(RoomArt.BackgroundCount));
-        Assert.Same(RoomSettings.All[^1].Backdrop, RoomArt.Background(-1));
         foreach (var room in rooms)
         {
             // The part of the room the camera shows, at the window's size: no pixel drawn off screen.

@@ -31,11 +31,6 @@ public static class RoomArt
         b.Ellipse(60, 18, 36, 9, Palette.Ink.WithAlpha(0.18f));
     }));
 
-    public static int BackgroundCount => RoomSettings.All.Count;
-
-    /// <summary>The ordinary backdrop of place <paramref name="variant"/> (0 the forest); other numbers wrap round.</summary>
-    public static Picture Background(int variant) => RoomSettings.All[((variant % BackgroundCount) + BackgroundCount) % BackgroundCount].Backdrop;
-
     /// <summary>A small white square, tinted where a plain colour is wanted.</summary>
     public static Picture Plain => PlainPicture.Value;
 

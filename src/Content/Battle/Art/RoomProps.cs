@@ -17,9 +17,6 @@ internal static class RoomProps
         Cactus, SandRock, BrokenColumn, LavaRock, Obsidian, CharredStump,
     }.Select(make => make()).ToDictionary(p => p.Name["prop.".Length..], StringComparer.Ordinal));
 
-    /// <summary>Every prop there is.</summary>
-    public static IEnumerable<Picture> All => Catalogue.Value.Values;
-
     /// <summary>The props of these names ("rock", "bones"…).</summary>
     public static IReadOnlyList<Picture> Get(params string[] names) =>
         names.Select(n => Catalogue.Value.TryGetValue(n, out var p) ? p : throw new ArgumentException($"No prop '{n}'.", nameof(names))).ToArray();
