@@ -16,11 +16,13 @@ internal static class SnowRoom
         f.Gradient(Left, 5f, Right, Horizon - 0.5f, boss ? Hex("101a38") : Hex("a8c8e8"), boss ? Hex("3a5a84") : Hex("e8f0f8"));
         if (boss)
         {
-            // Northern lights: soft green and violet curtains.
-            foreach (var (x, w, c) in new[] { (-5.5f, 2.2f, Hex("6affc0", 0.22f)), (-1.8f, 2.6f, Hex("8affd0", 0.18f)), (2.2f, 2.0f, Hex("b08aff", 0.18f)), (5.4f, 2.4f, Hex("6affc0", 0.2f)) })
+            // Northern lights: soft streaks hanging from the top, waving along the sky.
+            for (var i = 0; i < 20; i++)
             {
-                f.Poly(c, x - w * 0.5f, Top, x + w * 0.5f, Top, x + w * 0.3f, 1.8f, x - w * 0.6f, 2.2f);
-                f.Poly(c, x - w * 0.3f, Top, x + w * 0.2f, Top, x + w * 0.05f, 2.6f, x - w * 0.4f, 2.9f);
+                var x = -7.6f + i * 0.8f;
+                var end = 1.9f + MathF.Sin(i * 0.8f) * 0.5f + (i % 3) * 0.2f;
+                f.Line(x, Top + 0.2f, x + 0.3f, end, 0.55f, i % 6 == 4 ? Hex("b08aff", 0.14f) : Hex("6affc0", 0.14f));
+                f.Line(x + 0.1f, Top + 0.2f, x + 0.25f, end + 0.5f, 0.18f, Hex("c8ffe8", 0.14f));
             }
             foreach (var (x, y) in new[] { (-7.2f, 3.6f), (-3.6f, 3.2f), (-0.4f, 3.7f), (3.2f, 3.4f), (6.6f, 3.7f), (1.2f, 2.9f), (-6.0f, 2.6f) })
                 f.Circle(x, y, 0.035f, White);
