@@ -20,13 +20,13 @@ public sealed class RoomLook : Component
 
     public bool boss;
 
+    private RectTransform? _room;
+    private Image? _sky;
+
     /// <summary>The place this room was dressed in; null until it wakes.</summary>
     public RoomSetting? Setting { get; private set; }
 
     protected override void Awake() => Dress(RoomSettings.ForLevel(SaveSystem.GetGameLevel()));
-
-    private RectTransform? _room;
-    private Image? _sky;
 
     public void Dress(RoomSetting setting)
     {

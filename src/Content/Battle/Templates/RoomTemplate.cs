@@ -1,6 +1,5 @@
 using System.Numerics;
 using CopperLark.Content.Battle.Art;
-using CopperLark.Content.Battle.Art.Rooms;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
@@ -47,13 +46,15 @@ internal static class RoomTemplate
         new(-2.2f, -0.1f, 0), new(-2.3f, -1.6f, 0), new(-2.1f, -3.1f, 0),
     ];
 
-    /// <summary>A battle room; it takes the look of the level's place when a copy of it wakes (the boss look when <paramref name="boss"/>).</summary>
+    /// <summary>
+    /// A battle room. The template holds no pictures: a copy takes the look of the level's place
+    /// when it wakes (the boss look when <paramref name="boss"/>), so only that place is ever drawn.
+    /// </summary>
     public static SceneObject Build(string name, bool boss, EnemySpawner.SpawnType spawnType, Vector3[] spawnPoints,
         DecorSpawner.SpawnType decorType, Vector3[] decorPoints, IReadOnlyList<SceneObject> enemies, BalanceTables tables)
     {
         var root = SceneObject.CreateTemplate(name);
-        var forest = RoomSettings.Forest;
-        var (data, room) = Shell(root, boss ? forest.BossBackdrop : forest.Backdrop, forest.SkyTop, forest.Props, decorType, decorPoints);
+        var (data, room) = Shell(root, null, Color.White, [], decorType, decorPoints);
         root.AddComponent(new RoomLook { boss = boss });
 
         for (var i = 0; i < HeroPoints.Length; i++)
@@ -81,7 +82,7 @@ internal static class RoomTemplate
     /// the camera shows, a plain strip of sky above it (seen only while rooms slide up or down) and
     /// its decorations at <paramref name="decorPoints"/>, drawn from <paramref name="props"/>.
     /// </summary>
-    public static (LevelData Data, SceneObject Room) Shell(SceneObject root, Picture backdrop, Color skyTop, IReadOnlyList<Picture> props,
+    public static (LevelData Data, SceneObject Room) Shell(SceneObject root, Picture? backdrop, Color skyTop, IReadOnlyList<Picture> props,
         DecorSpawner.SpawnType decorType, Vector3[] decorPoints)
     {
         var data = root.AddComponent(new LevelData());
