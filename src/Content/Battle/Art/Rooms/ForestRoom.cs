@@ -46,7 +46,12 @@ internal static class ForestRoom
             {
                 ink.Poly(Hex("7a7684"), x - 0.35f, Horizon - 0.2f, x - 0.3f, Horizon + h, x, Horizon + h + 0.25f, x + 0.3f, Horizon + h - 0.1f, x + 0.35f, Horizon - 0.2f);
                 f.Poly(Hex("a89a9a"), x + 0.05f, Horizon, x + 0.08f, Horizon + h - 0.1f, x + 0.26f, Horizon + h - 0.15f, x + 0.3f, Horizon);
-                f.Line(x - 0.12f, Horizon + h * 0.5f, x + 0.1f, Horizon + h * 0.6f, 0.05f, Hex("7affd0", 0.7f));
+                // A glowing rune carved in the stone.
+                var ry = Horizon + h * 0.55f;
+                f.Circle(x, ry, 0.24f, Hex("7affd0", 0.18f));
+                f.Line(x, ry - 0.16f, x, ry + 0.16f, 0.04f, Hex("a8ffe0"));
+                f.Line(x, ry + 0.16f, x - 0.1f, ry + 0.04f, 0.04f, Hex("a8ffe0"));
+                f.Line(x, ry + 0.16f, x + 0.1f, ry + 0.04f, 0.04f, Hex("a8ffe0"));
             }
         }
         f.Gradient(Left, Horizon + 0.05f, Right, Bottom, boss ? Hex("6a8a50") : Hex("9cc461"), boss ? Hex("3a5a34") : Hex("5f9440"));
