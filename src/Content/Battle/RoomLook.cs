@@ -1,4 +1,3 @@
-using System.Numerics;
 using CopperLark.Content.Battle.Art.Rooms;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.UI;
@@ -9,8 +8,7 @@ namespace CopperLark.Content.Battle;
 
 /// <summary>
 /// Dresses a battle room, when it wakes, in the place of the saved level: its backdrop (the boss
-/// look in the boss room), the sky above it and the props its decoration spots draw from. The sky
-/// strip lies above the view, so it is drawn only while the room slides.
+/// look in the boss room), the sky above it and the props its decoration spots draw from.
 /// </summary>
 public sealed class RoomLook : Component
 {
@@ -19,9 +17,6 @@ public sealed class RoomLook : Component
     public const string SkyName = "Sky";
 
     public bool boss;
-
-    private RectTransform? _room;
-    private Image? _sky;
 
     /// <summary>The place this room was dressed in; null until it wakes.</summary>
     public RoomSetting? Setting { get; private set; }
@@ -33,22 +28,9 @@ public sealed class RoomLook : Component
         Setting = setting;
         var room = GetComponent<LevelData>()?.Room;
         if (room == null) return;
-        _room = room.GetComponent<RectTransform>();
         if (room.Transform.Find(BackgroundName)?.GameObject.GetComponent<Image>() is { } backdrop)
             backdrop.Sprite = boss ? setting.BossBackdrop : setting.Backdrop;
-        _sky = room.Transform.Find(SkyName)?.GameObject.GetComponent<Image>();
-        if (_sky != null)
-        {
-            _sky.Color = setting.SkyTop;
-            _sky.Enabled = Sliding;
-        }
+        if (room.Transform.Find(SkyName)?.GameObject.GetComponent<Image>() is { } sky) sky.Color = setting.SkyTop;
         if (room.GetComponentInChildren<DecorSpawner>() is { } decor) decor.sprites = [.. setting.Props];
-    }
-
-    private bool Sliding => _room != null && _room.OffsetMin != Vector2.Zero;
-
-    protected override void Update()
-    {
-        if (_sky != null) _sky.Enabled = Sliding;
     }
 }

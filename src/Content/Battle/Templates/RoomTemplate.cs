@@ -24,7 +24,7 @@ internal static class RoomTemplate
     /// </summary>
     public const float ViewCentreY = -0.5f;
 
-    /// <summary>The height the camera shows: the backdrops cover this much of the room, from its bottom edge.</summary>
+    /// <summary>The height a camera shows: the backdrops cover this much of the room.</summary>
     public const float ViewedHeight = 9f;
 
     // Hero i starts at hero point i and fights at battle point i; the party has up to six.
@@ -54,7 +54,7 @@ internal static class RoomTemplate
         DecorSpawner.SpawnType decorType, Vector3[] decorPoints, IReadOnlyList<SceneObject> enemies, BalanceTables tables)
     {
         var root = SceneObject.CreateTemplate(name);
-        var (data, room) = Shell(root, null, Color.White, [], decorType, decorPoints);
+        var (data, room) = Shell(root, null, Color.White, [], decorType, decorPoints, ViewCentreY);
         root.AddComponent(new RoomLook { boss = boss });
 
         for (var i = 0; i < HeroPoints.Length; i++)
@@ -79,11 +79,12 @@ internal static class RoomTemplate
 
     /// <summary>
     /// The sliding room canvas on <paramref name="root"/>: its backdrop over the part of the room
-    /// the camera shows, a plain strip of sky above it (seen only while rooms slide up or down) and
-    /// its decorations at <paramref name="decorPoints"/>, drawn from <paramref name="props"/>.
+    /// a camera centred at <paramref name="viewCentreY"/> shows, a plain strip of sky above it (seen
+    /// only while rooms slide up or down) and its decorations at <paramref name="decorPoints"/>,
+    /// drawn from <paramref name="props"/>.
     /// </summary>
     public static (LevelData Data, SceneObject Room) Shell(SceneObject root, Picture? backdrop, Color skyTop, IReadOnlyList<Picture> props,
-        DecorSpawner.SpawnType decorType, Vector3[] decorPoints)
+        DecorSpawner.SpawnType decorType, Vector3[] decorPoints, float viewCentreY)
     {
         var data = root.AddComponent(new LevelData());
 
@@ -94,16 +95,18 @@ internal static class RoomTemplate
         data.RoomCanvas = canvasObject;
 
         var room = new SceneObject("Room", canvasObject.Transform);
-        room.AddComponent<RectTransform>().Stretch();
+        var sliding = room.AddComponent<RectTransform>().Stretch();
         data.Room = room;
 
-        var shown = ViewedHeight / Height;
+        var shownFrom = (viewCentreY - ViewedHeight / 2f) / Height + 0.5f;
+        var shownTo = (viewCentreY + ViewedHeight / 2f) / Height + 0.5f;
         var sky = new SceneObject(RoomLook.SkyName, room.Transform);
-        sky.AddComponent<RectTransform>().Place(new Vector2(0f, shown), Vector2.One, Vector2.Zero, Vector2.Zero);
+        sky.AddComponent<RectTransform>().Place(new Vector2(0f, shownTo), Vector2.One, Vector2.Zero, Vector2.Zero);
         sky.AddComponent(new Image { Sprite = RoomArt.Plain, Color = skyTop, RaycastTarget = false });
+        sky.AddComponent(new RoomSky { room = sliding });
 
         var background = new SceneObject(RoomLook.BackgroundName, room.Transform);
-        background.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(1f, shown), Vector2.Zero, Vector2.Zero);
+        background.AddComponent<RectTransform>().Place(new Vector2(0f, shownFrom), new Vector2(1f, shownTo), Vector2.Zero, Vector2.Zero);
         background.AddComponent(new Image { Sprite = backdrop, RaycastTarget = false });
 
         var decor = new SceneObject("Decor", room.Transform);
