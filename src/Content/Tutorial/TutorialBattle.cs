@@ -15,7 +15,7 @@ internal static class TutorialBattle
     public static void Camera()
     {
         var camera = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Transform.Position = new Vector3(0, TutorialRoomTemplate.ViewCentreY, -10);
         camera.AddComponent(new Camera { OrthographicSize = TutorialRoomTemplate.Width / 2f * 9f / 16f });
     }
 
