@@ -59,6 +59,7 @@ public static class BattleScene
 
         BarCanvas("Hero Canvas");
         BarCanvas("Enemy Canvas");
+        BattleEffects.Build();
 
         var dim = new SceneObject("BlackScreen");
         dim.AddComponent(new RectTransform { SizeDelta = new Vector2(RoomTemplate.Width, RoomTemplate.Height) });

@@ -44,6 +44,7 @@ public static class BattleLearnScene
         AudioLibrarySO.instance ??= GameSounds.CreateLibrary();
         TutorialBattle.Camera();
         TutorialBattle.BarCanvases();
+        BattleEffects.Build();
         TutorialBattle.SkillDimming();
 
         var director = new SceneObject("TutorialGameManager");

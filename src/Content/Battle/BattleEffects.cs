@@ -1,0 +1,258 @@
+using System.Numerics;
+using CopperLark.Content.Battle.Art;
+using CopperLark.Content.UI;
+using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
+using CopperLark.Engine.UI;
+
+namespace CopperLark.Content.Battle;
+
+/// <summary>
+/// The battle's feedback layer: floating numbers of hits and heals, and rings that show how far
+/// a skill reached. Both come from fixed pools made with the scene (the oldest is taken again
+/// when all are out), so a fight shows them without making anything new. Numbers are drawn above
+/// the units and just under the bars, so no number ever hides a bar; they start above the unit's
+/// bars and step up out of the way of other numbers and bars when units bunch. Rings are drawn
+/// above the skill dimming, under the units a skill lifts.
+/// </summary>
+public sealed class BattleEffects : Component
+{
+    public const string ObjectName = "Battle Effects";
+
+    /// <summary>Numbers sort on the units' layer just under the bars' canvases (order 10).</summary>
+    public const int NumberOrder = 9;
+
+    public const float NumberSeconds = 0.9f;
+    public const float SkillNumberSeconds = 1.2f;
+    /// <summary>How far a number rises over its life, in units.</summary>
+    public const float NumberRise = 0.4f;
+    public const float RingSeconds = 0.55f;
+    /// <summary>A ring swells to its full radius in this time, then holds it while it fades.</summary>
+    public const float RingGrowSeconds = 0.15f;
+
+    public const float NumberFontSize = 40f;
+    public const float SkillNumberFontSize = 58f;
+
+    // A number steps up by this until it is clear of shown numbers and of bars.
+    private const float StepUp = 0.3f;
+    private const int MaxSteps = 6;
+    // Straight above first, then a little to either side.
+    private static readonly float[] Sides = [0f, 0.45f, -0.45f];
+    // Half the height of a number's figures, and the width of one figure (a heal's "+" too), per unit of font size.
+    private const float HalfHeightPerSize = 0.4f;
+    private const float FigureWidthPerSize = 0.45f;
+    // A bar spans this much below and above its centre, with the time bars stacked on it.
+    private const float BarHalfWidth = 0.5f;
+    private const float BarBelow = 0.08f;
+    private const float BarAbove = 0.3f;
+
+    /// <summary>The canvases whose children are the units' bars.</summary>
+    public static readonly string[] BarCanvases = ["Hero Canvas", "Enemy Canvas"];
+
+    public static readonly Color HurtEnemy = Palette.Hex("ffffff");
+    public static readonly Color HurtHero = Palette.Hex("ff5a48");
+    public static readonly Color SkillHurt = Palette.Hex("ffb53a");
+    public static readonly Color Healed = Palette.Hex("8af06a");
+
+    private FloatingNumber[] _numbers = [];
+    private ReachRing[] _rings = [];
+    private int _nextNumber;
+    private int _nextRing;
+    private readonly NumberTexts _texts = new();
+    private readonly Transform?[] _barCanvases = new Transform?[BarCanvases.Length];
+
+    public IReadOnlyList<FloatingNumber> Numbers => _numbers;
+
+    public IReadOnlyList<ReachRing> Rings => _rings;
+
+    /// <summary>The layer with its pools, hidden until something shows.</summary>
+    public static SceneObject Build(int numbers = 32, int rings = 6)
+    {
+        var root = new SceneObject(ObjectName);
+        var effects = root.AddComponent(new BattleEffects());
+
+        var canvas = new SceneObject("Numbers", root.Transform);
+        canvas.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.Unit, SortingOrder = NumberOrder });
+        effects._numbers = new FloatingNumber[numbers];
+        for (var i = 0; i < numbers; i++)
+        {
+            var obj = new SceneObject("Number", canvas.Transform);
+            obj.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+            obj.AddComponent(new RectTransform { SizeDelta = new Vector2(300, 80) });
+            var group = obj.AddComponent(new CanvasGroup { Interactable = false, BlocksRaycasts = false });
+            var text = obj.AddComponent(new Text
+            {
+                FontSize = NumberFontSize,
+                RichText = false,
+                Wrap = false,
+                Outline = Palette.Ink,
+                Enabled = false,
+            });
+            effects._numbers[i] = new FloatingNumber(obj.Transform, text, group);
+        }
+
+        var ringRoot = new SceneObject("Rings", root.Transform);
+        effects._rings = new ReachRing[rings];
+        for (var i = 0; i < rings; i++)
+        {
+            var obj = new SceneObject("Ring", ringRoot.Transform);
+            var sprite = obj.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ReachRing, SortingLayerName = SortingLayers.UI, SortingOrder = 6, Enabled = false });
+            effects._rings[i] = new ReachRing(sprite);
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// Shows a change of hit points at <paramref name="at"/> (the world point just above the unit's
+    /// bars): damage without a sign, heals with "+"; a skill's in larger figures.
+    /// </summary>
+    public void ShowNumber(Vector3 at, float change, bool bySkill, bool onHero)
+    {
+        var shown = (int)MathF.Round(MathF.Abs(change));
+        if (shown == 0) shown = 1;
+        var n = Take(_numbers, ref _nextNumber, static x => x.Shown, static x => x.Age);
+        n.Text.Content = _texts.Of(shown, plus: change > 0f);
+        n.Text.Color = change > 0f ? Healed : bySkill ? SkillHurt : onHero ? HurtHero : HurtEnemy;
+        n.Text.FontSize = bySkill ? SkillNumberFontSize : NumberFontSize;
+        n.Age = 0f;
+        n.Seconds = bySkill ? SkillNumberSeconds : NumberSeconds;
+        n.BySkill = bySkill;
+        n.From = Clear(n, at, n.Text.Content.Length, n.Text.FontSize * 0.01f);
+        n.Transform.Position = n.From;
+        n.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        n.Group.Alpha = 1f;
+        n.Text.Enabled = true;
+        n.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>Shows a skill's reach round <paramref name="centre"/>; <paramref name="ahead"/> shows the front half only, facing left when <paramref name="faceLeft"/>.</summary>
+    public void ShowReach(Vector3 centre, float radius, bool ahead, bool faceLeft, Color tint)
+    {
+        var ring = Take(_rings, ref _nextRing, static x => x.Shown, static x => x.Age);
+        ring.Radius = radius;
+        ring.Centre = centre;
+        ring.Age = 0f;
+        ring.Renderer.Sprite = ahead ? FeedbackArt.ReachHalf : FeedbackArt.ReachRing;
+        ring.Renderer.FlipX = ahead && faceLeft;
+        ring.Renderer.Color = tint;
+        ring.Renderer.Transform.Position = new Vector3(centre.X, centre.Y, 0f);
+        SetRing(ring);
+        ring.Renderer.Enabled = true;
+    }
+
+    protected override void Update()
+    {
+        var dt = World.Time.DeltaTime;
+        for (var i = 0; i < _numbers.Length; i++)
+        {
+            var n = _numbers[i];
+            if (!n.Shown) continue;
+            n.Age += dt;
+            var t = n.Age / n.Seconds;
+            if (t >= 1f)
+            {
+                n.Text.Enabled = false;
+                continue;
+            }
+            var rise = 1f - (1f - t) * (1f - t);
+            n.Transform.Position = n.From + new Vector3(0f, NumberRise * rise, 0f);
+            n.Group.Alpha = t < 0.65f ? 1f : 1f - (t - 0.65f) / 0.35f;
+            var pop = n.BySkill ? 1f + 0.4f * MathF.Max(0f, 1f - n.Age / 0.15f) : 1f;
+            n.Transform.LocalScale = new Vector3(0.01f * pop, 0.01f * pop, 1f);
+        }
+        for (var i = 0; i < _rings.Length; i++)
+        {
+            var ring = _rings[i];
+            if (!ring.Shown) continue;
+            ring.Age += dt;
+            if (ring.Age >= RingSeconds)
+            {
+                ring.Renderer.Enabled = false;
+                continue;
+            }
+            SetRing(ring);
+        }
+    }
+
+    private static void SetRing(ReachRing ring)
+    {
+        var grow = MathF.Min(1f, ring.Age / RingGrowSeconds);
+        var size = ring.Radius * (0.8f + 0.2f * (1f - (1f - grow) * (1f - grow)));
+        var scale = size / (ring.Renderer.Sprite!.WorldSize.X / 2f);
+        ring.Renderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var fade = ring.Age <= RingGrowSeconds ? 1f : 1f - (ring.Age - RingGrowSeconds) / (RingSeconds - RingGrowSeconds);
+        ring.Renderer.Color = ring.Renderer.Color with { A = 0.9f * fade };
+    }
+
+    protected override void Start()
+    {
+        for (var i = 0; i < BarCanvases.Length; i++) _barCanvases[i] = World.Find(BarCanvases[i])?.Transform;
+    }
+
+    // A number that would sit on a shown number or a bar moves aside, then up a step at a time,
+    // to the first place that is clear; where none is, it stays where it was meant to be.
+    private Vector3 Clear(FloatingNumber self, Vector3 at, int figures, float size)
+    {
+        var halfWidth = figures * FigureWidthPerSize * size / 2f;
+        var halfHeight = HalfHeightPerSize * size;
+        for (var step = 0; step < MaxSteps; step++)
+        {
+            for (var side = 0; side < Sides.Length; side++)
+            {
+                var p = at + new Vector3(Sides[side], step * StepUp, 0f);
+                if (!OnNumber(self, p, halfWidth, halfHeight) && !OnBar(p, halfWidth, halfHeight)) return p;
+            }
+        }
+        return at;
+    }
+
+    private bool OnNumber(FloatingNumber self, Vector3 at, float halfWidth, float halfHeight)
+    {
+        for (var i = 0; i < _numbers.Length; i++)
+        {
+            var n = _numbers[i];
+            if (n == self || !n.Shown) continue;
+            var p = n.Transform.Position;
+            var size = n.Text.FontSize * 0.01f;
+            var otherHalfWidth = n.Text.Content.Length * FigureWidthPerSize * size / 2f;
+            if (MathF.Abs(p.X - at.X) < halfWidth + otherHalfWidth && MathF.Abs(p.Y - at.Y) < halfHeight + HalfHeightPerSize * size) return true;
+        }
+        return false;
+    }
+
+    private bool OnBar(Vector3 at, float halfWidth, float halfHeight)
+    {
+        for (var c = 0; c < _barCanvases.Length; c++)
+        {
+            var canvas = _barCanvases[c];
+            if (canvas == null || canvas.GameObject.IsDestroyed) continue;
+            for (var i = 0; i < canvas.ChildCount; i++)
+            {
+                var bar = canvas.GetChild(i);
+                if (!bar.GameObject.ActiveInHierarchy || bar.ChildCount == 0 || !bar.GetChild(0).GameObject.ActiveSelf) continue;
+                var p = bar.Position;
+                if (MathF.Abs(p.X - at.X) < BarHalfWidth + halfWidth && at.Y - halfHeight < p.Y + BarAbove && at.Y + halfHeight > p.Y - BarBelow) return true;
+            }
+        }
+        return false;
+    }
+
+    // A free slot, or else the oldest shown one.
+    private static T Take<T>(T[] pool, ref int next, Func<T, bool> shown, Func<T, float> age)
+    {
+        for (var k = 0; k < pool.Length; k++)
+        {
+            var i = (next + k) % pool.Length;
+            if (shown(pool[i])) continue;
+            next = (i + 1) % pool.Length;
+            return pool[i];
+        }
+        var oldest = 0;
+        for (var i = 1; i < pool.Length; i++)
+        {
+            if (age(pool[i]) > age(pool[oldest])) oldest = i;
+        }
+        next = (oldest + 1) % pool.Length;
+        return pool[oldest];
+    }
+}
