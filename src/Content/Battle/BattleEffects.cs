@@ -37,7 +37,7 @@ public sealed class BattleEffects : Component
     private const float StepUp = 0.3f;
     private const int MaxSteps = 6;
     // Straight above first, then a little to either side.
-    private static readonly float[] Sides = [0f, 0.45f, -0.45f];
+    private static readonly float[] Sides = [0f, 0.45f, -0.45f, 0.9f, -0.9f];
     // Half the height of a number's figures, and the width of one figure (a heal's "+" too), per unit of font size.
     private const float HalfHeightPerSize = 0.4f;
     private const float FigureWidthPerSize = 0.45f;
@@ -103,10 +103,10 @@ public sealed class BattleEffects : Component
     }
 
     /// <summary>
-    /// Shows a change of hit points at <paramref name="at"/> (the world point just above the unit's
-    /// bars): damage without a sign, heals with "+"; a skill's in larger figures.
+    /// Shows a change of hit points over <paramref name="bar"/> (the world point of the middle of the
+    /// unit's bar): damage without a sign, heals with "+"; a skill's in larger figures.
     /// </summary>
-    public void ShowNumber(Vector3 at, float change, bool bySkill, bool onHero)
+    public void ShowNumber(Vector3 bar, float change, bool bySkill, bool onHero)
     {
         var shown = (int)MathF.Round(MathF.Abs(change));
         if (shown == 0) shown = 1;
@@ -117,7 +117,9 @@ public sealed class BattleEffects : Component
         n.Age = 0f;
         n.Seconds = bySkill ? SkillNumberSeconds : NumberSeconds;
         n.BySkill = bySkill;
-        n.From = Clear(n, at, n.Text.Content.Length, n.Text.FontSize * 0.01f);
+        var size = n.Text.FontSize * 0.01f;
+        var over = bar + new Vector3(0f, BarAbove + HalfHeightPerSize * size + 0.04f, 0f);
+        n.From = Clear(n, over, n.Text.Content.Length, size);
         n.Transform.Position = n.From;
         n.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         n.Group.Alpha = 1f;
@@ -190,17 +192,21 @@ public sealed class BattleEffects : Component
     }
 
     // A number that would sit on a shown number or a bar moves aside, then up a step at a time,
-    // to the first place that is clear; where none is, it stays where it was meant to be.
+    // to the first place that is clear. In a crowd too thick for that it settles for a place clear
+    // of the other numbers (the bars are drawn over it); failing even that, it stays where it was meant to be.
     private Vector3 Clear(FloatingNumber self, Vector3 at, int figures, float size)
     {
         var halfWidth = figures * FigureWidthPerSize * size / 2f;
         var halfHeight = HalfHeightPerSize * size;
-        for (var step = 0; step < MaxSteps; step++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            for (var side = 0; side < Sides.Length; side++)
+            for (var step = 0; step < MaxSteps * (pass + 1); step++)
             {
-                var p = at + new Vector3(Sides[side], step * StepUp, 0f);
-                if (!OnNumber(self, p, halfWidth, halfHeight) && !OnBar(p, halfWidth, halfHeight)) return p;
+                for (var side = 0; side < Sides.Length; side++)
+                {
+                    var p = at + new Vector3(Sides[side], step * StepUp, 0f);
+                    if (!OnNumber(self, p, halfWidth, halfHeight) && (pass == 1 || !OnBar(p, halfWidth, halfHeight))) return p;
+                }
             }
         }
         return at;

@@ -28,8 +28,8 @@ public sealed class UnitFeedback : Component, IUnitFeedback
     public MeshRenderer? fall;
     /// <summary>Shown while the unit's damage is blocked.</summary>
     public SpriteRenderer? shield;
-    /// <summary>Where numbers start, above the unit's feet: clear of its bars.</summary>
-    public float numberHeight = 2.5f;
+    /// <summary>How high the middle of the unit's bar rides above its feet; numbers start over it.</summary>
+    public float barHeight = 2f;
     /// <summary>The tint of the unit's skill reach.</summary>
     public Color reachTint = new(1f, 0.9f, 0.6f);
 
@@ -54,7 +54,7 @@ public sealed class UnitFeedback : Component, IUnitFeedback
 
     public void Hit(float change, bool bySkill)
     {
-        Effects?.ShowNumber(Transform.Position + new Vector3(0f, numberHeight, 0f), change, bySkill, _hero);
+        Effects?.ShowNumber(Transform.Position + new Vector3(0f, barHeight, 0f), change, bySkill, _hero);
         if (change >= 0f || body is not { Enabled: true }) return;
         _flashLeft = FlashSeconds;
         body.Color = FlashTint;

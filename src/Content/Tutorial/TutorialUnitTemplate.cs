@@ -57,7 +57,7 @@ internal static class TutorialUnitTemplate
         controller.death = Effect(unit, "Death", EffectPuppets.Death(), "death");
         var barHeight = UnitTemplate.BarHeight(puppet, 1f);
         controller.hpBar = Bar(unit, controller, barHeight);
-        UnitTemplate.Feedback(unit, renderer, barHeight + 0.42f);
+        UnitTemplate.Feedback(unit, renderer, barHeight);
         return controller;
     }
 

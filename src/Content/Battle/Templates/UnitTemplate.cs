@@ -31,9 +31,6 @@ internal static class UnitTemplate
     /// <summary>The gap between the top of a unit's head and the bottom of its bar, in units.</summary>
     private const float BarGap = 0.15f;
 
-    /// <summary>Floating numbers start this far above the bar, clear of the time bars stacked on it.</summary>
-    private const float NumberGap = 0.42f;
-
     /// <summary>A unit's bar rides this high above its feet: clear of the top of its idle puppet.</summary>
     public static float BarHeight(SkeletonData puppet, float size) => PuppetBounds.Top(puppet) * size + BarGap;
 
@@ -95,7 +92,7 @@ internal static class UnitTemplate
         controller.freezeEffect.SetActive(false);
         var barHeight = BarHeight(puppet, size);
         controller.hpBar = Bar(unit, controller, barHeight);
-        Feedback(unit, renderer, barHeight + NumberGap);
+        Feedback(unit, renderer, barHeight);
         return unit;
     }
 
@@ -103,13 +100,13 @@ internal static class UnitTemplate
     /// The hit flash, the floating numbers, the fall (a renderer of its own, child "Fall", that
     /// plays the last pose tipping over) and the bubble of a blocked unit.
     /// </summary>
-    internal static UnitFeedback Feedback(SceneObject unit, MeshRenderer body, float numberHeight)
+    internal static UnitFeedback Feedback(SceneObject unit, MeshRenderer body, float barHeight)
     {
         var fall = new SceneObject("Fall", unit.Transform);
         var fallRenderer = fall.AddComponent(new MeshRenderer { SortingLayerName = SortingLayers.Unit, Enabled = false });
         var shield = new SceneObject("Shield", unit.Transform);
         var bubble = shield.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ShieldBubble, SortingLayerName = SortingLayers.Unit, SortingOrder = 1, Enabled = false });
-        return unit.AddComponent(new UnitFeedback { body = body, fall = fallRenderer, shield = bubble, numberHeight = numberHeight });
+        return unit.AddComponent(new UnitFeedback { body = body, fall = fallRenderer, shield = bubble, barHeight = barHeight });
     }
 
     /// <summary>A one-shot puppet effect, parked at its end (where it shows nothing) and at rest until the unit plays it.</summary>
