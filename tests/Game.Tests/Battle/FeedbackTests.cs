@@ -215,4 +215,53 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal(radius, reach.DrawnRadius, 3);
         Assert.Equal(button.targetGO.Transform.Position.X, reach.Transform.Position.X, 4);
     }
+
+    // A real level, won: every fallen enemy plays its whole fall before the next room clears it
+    // away, and the victory still opens exactly two seconds after the last enemy falls.
+    [Fact]
+    public void Falls_play_out_before_the_fallen_go_and_the_result_keeps_its_time()
+    {
+        _arena.Dispose();
+        using var host = BattleHost.Create(2);
+        BattleHost.Save(level: 4, heroLevel: 40, 5, 4, 1);
+        host.LoadScene(BattleContent.SceneName);
+        host.Step();
+        var manager = host.World.Find("GameManager")!.GetComponent<GameManager>()!;
+        var popUp = manager.PopUpButton!;
+
+        var watched = new Dictionary<UnitController, (bool Started, bool Ended)>();
+        var lastFall = -1;
+        var frame = 0;
+        while (!popUp.winPopUp && frame < 60 * 120)
+        {
+            host.Step();
+            frame++;
+            foreach (var o in host.World.FindObjectsWithTag(UnitController.EnemyTag))
+            {
+                var u = o.GetComponent<UnitController>()!;
+                watched.TryAdd(u, (false, false));
+            }
+            foreach (var (unit, seen) in watched.ToArray())
+            {
+                if (unit.IsDestroyed)
+                {
+                    Assert.True(seen.Ended, $"{unit.Name} went before its fall had played");
+                    watched.Remove(unit);
+                    continue;
+                }
+                var fall = Look(unit).fall!;
+                if (fall.Enabled && !seen.Started)
+                {
+                    watched[unit] = (true, false);
+                    lastFall = frame;
+                }
+                else if (!fall.Enabled && seen.Started) watched[unit] = (true, true);
+            }
+        }
+
+        Assert.True(popUp.winPopUp);
+        Assert.True(lastFall > 0);
+        // The pop-up opens as the manager's two-second wait ends (give or take the frame it notices the clear in).
+        Assert.True(Math.Abs(frame - lastFall - 2f / host.FrameSeconds) < 1.5, $"the pop-up opened {frame - lastFall} frames after the last fall (frame {frame})");
+    }
 }
