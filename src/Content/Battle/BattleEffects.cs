@@ -66,7 +66,7 @@ public sealed class BattleEffects : Component
     public IReadOnlyList<ReachRing> Rings => _rings;
 
     /// <summary>The layer with its pools, hidden until something shows.</summary>
-    public static SceneObject Build(int numbers = 32, int rings = 6)
+    public static SceneObject Build(int numbers = 20, int rings = 4)
     {
         var root = new SceneObject(ObjectName);
         var effects = root.AddComponent(new BattleEffects());

@@ -26,7 +26,7 @@ public sealed class UnitFeedback : Component, IUnitFeedback
     public MeshRenderer? body;
     /// <summary>A renderer of its own (child "Fall") that plays the fall from a copy of the last pose.</summary>
     public MeshRenderer? fall;
-    /// <summary>Shown while the unit's damage is blocked.</summary>
+    /// <summary>Shown while the unit's damage is blocked (on the fall's object, which stands still until the unit falls).</summary>
     public SpriteRenderer? shield;
     /// <summary>How high the middle of the unit's bar rides above its feet; numbers start over it.</summary>
     public float barHeight = 2f;
@@ -107,6 +107,8 @@ public sealed class UnitFeedback : Component, IUnitFeedback
         {
             fall!.Enabled = false;
             fall.ClearParts();
+            fall.Transform.LocalPosition = Vector3.Zero;
+            fall.Transform.LocalEulerAngles = Vector3.Zero;
             _fallAge = -1f;
             return;
         }

@@ -97,15 +97,15 @@ internal static class UnitTemplate
     }
 
     /// <summary>
-    /// The hit flash, the floating numbers, the fall (a renderer of its own, child "Fall", that
-    /// plays the last pose tipping over) and the bubble of a blocked unit.
+    /// The hit flash, the floating numbers, the fall (a renderer of its own that plays the last pose
+    /// tipping over) and the bubble of a blocked unit, which only a standing unit wears: both on
+    /// one child, "Fall".
     /// </summary>
     internal static UnitFeedback Feedback(SceneObject unit, MeshRenderer body, float barHeight)
     {
         var fall = new SceneObject("Fall", unit.Transform);
         var fallRenderer = fall.AddComponent(new MeshRenderer { SortingLayerName = SortingLayers.Unit, Enabled = false });
-        var shield = new SceneObject("Shield", unit.Transform);
-        var bubble = shield.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ShieldBubble, SortingLayerName = SortingLayers.Unit, SortingOrder = 1, Enabled = false });
+        var bubble = fall.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ShieldBubble, SortingLayerName = SortingLayers.Unit, SortingOrder = 1, Enabled = false });
         return unit.AddComponent(new UnitFeedback { body = body, fall = fallRenderer, shield = bubble, barHeight = barHeight });
     }
 
