@@ -24,8 +24,8 @@ public sealed class BattleEffects : Component
 
     public const float NumberSeconds = 0.9f;
     public const float SkillNumberSeconds = 1.2f;
-    /// <summary>How far a number rises over its life, in units.</summary>
-    public const float NumberRise = 0.4f;
+    /// <summary>How fast numbers rise, in units a second: all at one speed, so one never catches up with another.</summary>
+    public const float NumberRise = 0.45f;
     public const float RingSeconds = 0.55f;
     /// <summary>A ring swells to its full radius in this time, then holds it while it fades.</summary>
     public const float RingGrowSeconds = 0.15f;
@@ -37,10 +37,12 @@ public sealed class BattleEffects : Component
     private const float StepUp = 0.3f;
     private const int MaxSteps = 6;
     // Straight above first, then a little to either side.
-    private static readonly float[] Sides = [0f, 0.45f, -0.45f, 0.9f, -0.9f];
+    private static readonly float[] Sides = [0f, 0.5f, -0.5f, 1f, -1f];
     // Half the height of a number's figures, and the width of one figure (a heal's "+" too), per unit of font size.
     private const float HalfHeightPerSize = 0.4f;
-    private const float FigureWidthPerSize = 0.45f;
+    private const float FigureWidthPerSize = 0.6f;
+    // Numbers side by side keep this much apart, so two never read as one.
+    private const float Margin = 0.12f;
     // A bar spans this much below and above its centre, with the time bars stacked on it.
     private const float BarHalfWidth = 0.5f;
     private const float BarBelow = 0.08f;
@@ -156,8 +158,7 @@ public sealed class BattleEffects : Component
                 n.Text.Enabled = false;
                 continue;
             }
-            var rise = 1f - (1f - t) * (1f - t);
-            n.Transform.Position = n.From + new Vector3(0f, NumberRise * rise, 0f);
+            n.Transform.Position = n.From + new Vector3(0f, NumberRise * n.Age, 0f);
             n.Group.Alpha = t < 0.65f ? 1f : 1f - (t - 0.65f) / 0.35f;
             var pop = n.BySkill ? 1f + 0.4f * MathF.Max(0f, 1f - n.Age / 0.15f) : 1f;
             n.Transform.LocalScale = new Vector3(0.01f * pop, 0.01f * pop, 1f);
@@ -221,7 +222,7 @@ public sealed class BattleEffects : Component
             var p = n.Transform.Position;
             var size = n.Text.FontSize * 0.01f;
             var otherHalfWidth = n.Text.Content.Length * FigureWidthPerSize * size / 2f;
-            if (MathF.Abs(p.X - at.X) < halfWidth + otherHalfWidth && MathF.Abs(p.Y - at.Y) < halfHeight + HalfHeightPerSize * size) return true;
+            if (MathF.Abs(p.X - at.X) < halfWidth + otherHalfWidth + Margin && MathF.Abs(p.Y - at.Y) < halfHeight + HalfHeightPerSize * size) return true;
         }
         return false;
     }

@@ -123,11 +123,11 @@ public sealed class FeedbackTests : IDisposable
         public bool Overlaps(Box o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
     }
 
-    // A number's figures: 0.45 of the font size wide each, 0.8 of it high.
+    // A number's figures: about half the font size wide each, 0.8 of it high.
     private static Box StartBox(FloatingNumber n)
     {
         var size = n.Text.FontSize * 0.01f;
-        var w = n.Text.Content.Length * 0.45f * size / 2f;
+        var w = n.Text.Content.Length * 0.5f * size / 2f;
         var h = 0.4f * size;
         return new Box(n.From.X - w, n.From.Y - h, n.From.X + w, n.From.Y + h);
     }
