@@ -41,6 +41,8 @@ public sealed class BattleEffects : Component
     // Half the height of a number's figures, and the width of one figure (a heal's "+" too), per unit of font size.
     private const float HalfHeightPerSize = 0.4f;
     private const float FigureWidthPerSize = 0.6f;
+    // The counters along the top of the view take this much of it, in units.
+    private const float TopBand = 1.1f;
     // Numbers side by side keep this much apart, so two never read as one.
     private const float Margin = 0.12f;
     // A bar spans this much below and above its centre, with the time bars stacked on it.
@@ -121,7 +123,9 @@ public sealed class BattleEffects : Component
         n.BySkill = bySkill;
         var size = n.Text.FontSize * 0.01f;
         var over = bar + new Vector3(0f, BarAbove + HalfHeightPerSize * size + 0.04f, 0f);
-        n.From = Clear(n, over, n.Text.Content.Length, size);
+        var ceiling = Ceiling(n.Seconds);
+        if (over.Y > ceiling) over.Y = ceiling;
+        n.From = Clear(n, over, n.Text.Content.Length, size, ceiling);
         n.Transform.Position = n.From;
         n.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         n.Group.Alpha = 1f;
@@ -192,10 +196,19 @@ public sealed class BattleEffects : Component
         for (var i = 0; i < BarCanvases.Length; i++) _barCanvases[i] = World.Find(BarCanvases[i])?.Transform;
     }
 
-    // A number that would sit on a shown number or a bar moves aside, then up a step at a time,
-    // to the first place that is clear. In a crowd too thick for that it settles for a place clear
-    // of the other numbers (the bars are drawn over it); failing even that, it stays where it was meant to be.
-    private Vector3 Clear(FloatingNumber self, Vector3 at, int figures, float size)
+    // The highest a number may start: it ends its rise below the counters along the top of the view.
+    private float Ceiling(float seconds)
+    {
+        var camera = World.MainCamera;
+        if (camera == null) return float.PositiveInfinity;
+        return camera.Transform.Position.Y + camera.OrthographicSize - TopBand - NumberRise * seconds;
+    }
+
+    // A number that would sit on a shown number or a bar moves aside, then up (or down, under the
+    // top of the view) a step at a time, to the first place that is clear. In a crowd too thick for
+    // that it settles for a place clear of the other numbers (the bars are drawn over it); failing
+    // even that, it stays where it was meant to be.
+    private Vector3 Clear(FloatingNumber self, Vector3 at, int figures, float size, float ceiling)
     {
         var halfWidth = figures * FigureWidthPerSize * size / 2f;
         var halfHeight = HalfHeightPerSize * size;
@@ -206,6 +219,7 @@ public sealed class BattleEffects : Component
                 for (var side = 0; side < Sides.Length; side++)
                 {
                     var p = at + new Vector3(Sides[side], step * StepUp, 0f);
+                    if (p.Y > ceiling) p.Y = at.Y - step * StepUp;
                     if (!OnNumber(self, p, halfWidth, halfHeight) && (pass == 1 || !OnBar(p, halfWidth, halfHeight))) return p;
                 }
             }

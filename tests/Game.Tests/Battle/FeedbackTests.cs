@@ -198,6 +198,23 @@ public sealed class FeedbackTests : IDisposable
         Assert.False(shown.Shown);
     }
 
+    [Fact]
+    public void A_blocked_hero_wears_the_bubble_while_the_block_lasts()
+    {
+        var hero = _arena.Hero(Skill.SimpleFemale, new Vector3(-2, -1, 0));
+        var bubble = Look(hero).shield!;
+        Assert.False(bubble.Enabled);
+
+        hero.ActivateSkill();
+        _arena.Host.Step();
+        Assert.True(hero.blockDamage);
+        Assert.True(bubble.Enabled);
+
+        _arena.Host.RunSeconds(hero.unitDefTime + 0.1f);
+        Assert.False(hero.blockDamage);
+        Assert.False(bubble.Enabled);
+    }
+
     [Theory]
     [InlineData(Skill.Varvar, SkillVarvar.Radius)]
     [InlineData(Skill.Ice, SkillIce.Radius)]
