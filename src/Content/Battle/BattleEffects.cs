@@ -4,13 +4,15 @@ using CopperLark.Content.UI;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
+using CopperLark.Game.Battle;
 
 namespace CopperLark.Content.Battle;
 
 /// <summary>
-/// The battle's feedback layer: floating numbers of hits and heals, and rings that show how far
-/// a skill reached. Both come from fixed pools made with the scene (the oldest is taken again
-/// when all are out), so a fight shows them without making anything new. Numbers are drawn above
+/// The battle's feedback layer: floating numbers of hits and heals, rings that show how far a
+/// skill reached, the falls of the fallen and the bubbles of blocked units. All come from fixed
+/// pools made with the scene (the oldest is taken again when all are out), so a fight shows them
+/// without making anything new. Numbers are drawn above
 /// the units and just under the bars, so no number ever hides a bar; they start above the unit's
 /// bars and step up out of the way of other numbers and bars when units bunch. Rings are drawn
 /// above the skill dimming, under the units a skill lifts.
@@ -29,6 +31,11 @@ public sealed class BattleEffects : Component
     public const float RingSeconds = 0.55f;
     /// <summary>A ring swells to its full radius in this time, then holds it while it fades.</summary>
     public const float RingGrowSeconds = 0.15f;
+
+    public const float FallSeconds = 0.7f;
+    /// <summary>How far a fallen unit tips over, in degrees.</summary>
+    public const float FallTurn = 80f;
+    public const float FallSink = 0.3f;
 
     public const float NumberFontSize = 40f;
     public const float SkillNumberFontSize = 58f;
@@ -60,8 +67,12 @@ public sealed class BattleEffects : Component
 
     private FloatingNumber[] _numbers = [];
     private ReachRing[] _rings = [];
+    private FallingPose[] _falls = [];
+    private ShieldBubble[] _bubbles = [];
     private int _nextNumber;
     private int _nextRing;
+    private int _nextFall;
+    private int _nextBubble;
     private readonly NumberTexts _texts = new();
     private readonly Transform?[] _barCanvases = new Transform?[BarCanvases.Length];
 
@@ -69,8 +80,12 @@ public sealed class BattleEffects : Component
 
     public IReadOnlyList<ReachRing> Rings => _rings;
 
+    public IReadOnlyList<FallingPose> Falls => _falls;
+
+    public IReadOnlyList<ShieldBubble> Bubbles => _bubbles;
+
     /// <summary>The layer with its pools, hidden until something shows.</summary>
-    public static SceneObject Build(int numbers = 20, int rings = 4)
+    public static SceneObject Build(int numbers = 20, int rings = 4, int falls = 8, int bubbles = 6)
     {
         var root = new SceneObject(ObjectName);
         var effects = root.AddComponent(new BattleEffects());
@@ -102,6 +117,22 @@ public sealed class BattleEffects : Component
             var obj = new SceneObject("Ring", ringRoot.Transform);
             var sprite = obj.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ReachRing, SortingLayerName = SortingLayers.UI, SortingOrder = 6, Enabled = false });
             effects._rings[i] = new ReachRing(sprite);
+        }
+
+        var fallRoot = new SceneObject("Falls", root.Transform);
+        effects._falls = new FallingPose[falls];
+        for (var i = 0; i < falls; i++)
+        {
+            var obj = new SceneObject("Fall", fallRoot.Transform);
+            effects._falls[i] = new FallingPose(obj.AddComponent(new MeshRenderer { SortingLayerName = SortingLayers.Unit, Enabled = false }));
+        }
+
+        var bubbleRoot = new SceneObject("Bubbles", root.Transform);
+        effects._bubbles = new ShieldBubble[bubbles];
+        for (var i = 0; i < bubbles; i++)
+        {
+            var obj = new SceneObject("Bubble", bubbleRoot.Transform);
+            effects._bubbles[i] = new ShieldBubble(obj.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ShieldBubble, SortingLayerName = SortingLayers.Unit, SortingOrder = 1, Enabled = false }));
         }
         return root;
     }
@@ -148,9 +179,67 @@ public sealed class BattleEffects : Component
         ring.Renderer.Enabled = true;
     }
 
+    /// <summary>Plays the fall of a unit from a copy of its puppet's pose as it is now, where it stands, facing as it faces.</summary>
+    public void ShowFall(MeshRenderer body)
+    {
+        var fall = Take(_falls, ref _nextFall, static x => x.Shown, static x => x.Age);
+        var r = fall.Renderer;
+        r.ClearParts();
+        var parts = body.Parts;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            ref readonly var part = ref parts[i];
+            if (part.Picture != null) r.AddPart(part.Picture, part.Local, part.Tint);
+        }
+        var unit = body.Transform;
+        var scale = unit.LossyScale;
+        r.Look = body.Look;
+        r.Color = Color.White;
+        r.Transform.Position = unit.Position;
+        r.Transform.LocalScale = scale;
+        r.Transform.LocalEulerAngles = Vector3.Zero;
+        fall.Facing = scale.X < 0f ? -1f : 1f;
+        fall.BaseY = unit.Position.Y;
+        fall.Age = 0f;
+        r.Enabled = true;
+    }
+
+    /// <summary>Puts a bubble round the unit for as long as its damage stays blocked and it stands.</summary>
+    public void ShowShield(UnitController unit)
+    {
+        for (var i = 0; i < _bubbles.Length; i++)
+        {
+            if (_bubbles[i].Shown && _bubbles[i].Unit == unit) return;
+        }
+        var bubble = Take(_bubbles, ref _nextBubble, static x => x.Shown, static x => x.Age);
+        bubble.Unit = unit;
+        bubble.Age = 0f;
+        Follow(bubble);
+        bubble.Renderer.Enabled = true;
+    }
+
     protected override void Update()
     {
         var dt = World.Time.DeltaTime;
+        for (var i = 0; i < _falls.Length; i++)
+        {
+            var fall = _falls[i];
+            if (fall.Shown) PlayFall(fall, dt);
+        }
+        for (var i = 0; i < _bubbles.Length; i++)
+        {
+            var bubble = _bubbles[i];
+            if (!bubble.Shown) continue;
+            var unit = bubble.Unit;
+            if (unit == null || unit.IsDestroyed || !unit.blockDamage || !unit.IsVisible)
+            {
+                bubble.Renderer.Enabled = false;
+                bubble.Unit = null;
+                continue;
+            }
+            bubble.Age += dt;
+            Follow(bubble);
+        }
         for (var i = 0; i < _numbers.Length; i++)
         {
             var n = _numbers[i];
@@ -179,6 +268,36 @@ public sealed class BattleEffects : Component
             }
             SetRing(ring);
         }
+    }
+
+    private static void PlayFall(FallingPose fall, float dt)
+    {
+        fall.Age += dt;
+        var r = fall.Renderer;
+        var t = fall.Age / FallSeconds;
+        if (t >= 1f)
+        {
+            r.Enabled = false;
+            r.ClearParts();
+            return;
+        }
+        // Tips over fast, away from where it faced, then sinks and fades as it lies.
+        var tip = MathF.Min(1f, t / 0.55f);
+        r.Transform.LocalEulerAngles = new Vector3(0f, 0f, fall.Facing * FallTurn * tip * tip);
+        var p = r.Transform.Position;
+        r.Transform.Position = new Vector3(p.X, fall.BaseY - FallSink * t * t, p.Z);
+        var shade = 1f - 0.35f * t;
+        r.Color = new Color(shade, shade, shade, t < 0.45f ? 1f : 1f - (t - 0.45f) / 0.55f);
+    }
+
+    private static void Follow(ShieldBubble bubble)
+    {
+        var unit = bubble.Unit!.Transform;
+        var size = MathF.Abs(unit.LossyScale.Y);
+        bubble.Renderer.Transform.Position = unit.Position;
+        // A gentle breathing, so the bubble reads as a living shield.
+        var breath = 1f + 0.03f * MathF.Sin(bubble.Age * 6f);
+        bubble.Renderer.Transform.LocalScale = new Vector3(size * breath, size * breath, 1f);
     }
 
     private static void SetRing(ReachRing ring)

@@ -9,41 +9,31 @@ namespace CopperLark.Content.Battle;
 /// How a unit shows what happens to it: a hit tints its puppet red for a moment and puts a number
 /// over it; a fall leaves its last pose behind, tipping over backwards, sinking and fading, while
 /// the unit itself is already gone as far as the fight is concerned; a blocked unit wears a pale
-/// bubble; a skill's reach is shown as a ring on the field (the battle's <see cref="BattleEffects"/>).
+/// bubble; a skill's reach is shown as a ring on the field. The numbers, falls, bubbles and rings
+/// come from the battle's <see cref="BattleEffects"/>.
 /// </summary>
 public sealed class UnitFeedback : Component, IUnitFeedback
 {
     public const float FlashSeconds = 0.12f;
-    public const float FallSeconds = 0.7f;
-    /// <summary>How far a fallen unit tips over, in degrees.</summary>
-    public const float FallTurn = 80f;
-    public const float FallSink = 0.3f;
 
     /// <summary>The tint a struck puppet starts from, easing back to white.</summary>
     public static readonly Color FlashTint = new(1f, 0.42f, 0.36f);
 
     /// <summary>The unit's puppet.</summary>
     public MeshRenderer? body;
-    /// <summary>A renderer of its own (child "Fall") that plays the fall from a copy of the last pose.</summary>
-    public MeshRenderer? fall;
-    /// <summary>Shown while the unit's damage is blocked (on the fall's object, which stands still until the unit falls).</summary>
-    public SpriteRenderer? shield;
     /// <summary>How high the middle of the unit's bar rides above its feet; numbers start over it.</summary>
     public float barHeight = 2f;
     /// <summary>The tint of the unit's skill reach.</summary>
     public Color reachTint = new(1f, 0.9f, 0.6f);
 
     private float _flashLeft;
-    private float _fallAge = -1f;
+    private bool _shielded;
     private BattleEffects? _effects;
     private UnitController? _unit;
     private bool _hero;
 
     /// <summary>The hit tint is still on.</summary>
     public bool Flashing => _flashLeft > 0f;
-
-    /// <summary>The fall is playing.</summary>
-    public bool Falling => _fallAge >= 0f;
 
     protected override void Awake()
     {
@@ -62,22 +52,10 @@ public sealed class UnitFeedback : Component, IUnitFeedback
 
     public void Fall()
     {
-        if (body == null || fall == null) return;
-        fall.ClearParts();
-        var parts = body.Parts;
-        for (var i = 0; i < parts.Length; i++)
-        {
-            ref readonly var part = ref parts[i];
-            if (part.Picture != null) fall.AddPart(part.Picture, part.Local, part.Tint);
-        }
-        fall.Look = body.Look;
-        fall.Color = Color.White;
-        fall.Transform.LocalPosition = Vector3.Zero;
-        fall.Transform.LocalEulerAngles = Vector3.Zero;
-        fall.Enabled = true;
+        if (body == null) return;
         body.Color = Color.White;
         _flashLeft = 0f;
-        _fallAge = 0f;
+        Effects?.ShowFall(body);
     }
 
     public void SkillReach(Vector3 centre, float radius, bool ahead) =>
@@ -85,40 +63,14 @@ public sealed class UnitFeedback : Component, IUnitFeedback
 
     protected override void Update()
     {
-        var dt = World.Time.DeltaTime;
         if (_flashLeft > 0f && body != null)
         {
-            _flashLeft -= dt;
+            _flashLeft -= World.Time.DeltaTime;
             body.Color = _flashLeft <= 0f ? Color.White : Color.Lerp(Color.White, FlashTint, _flashLeft / FlashSeconds);
         }
-        if (_fallAge >= 0f && fall != null) PlayFall(dt);
-        if (shield != null)
-        {
-            var shielded = _unit is { blockDamage: true } && body is { Enabled: true };
-            if (shield.Enabled != shielded) shield.Enabled = shielded;
-        }
-    }
-
-    private void PlayFall(float dt)
-    {
-        _fallAge += dt;
-        var t = _fallAge / FallSeconds;
-        if (t >= 1f)
-        {
-            fall!.Enabled = false;
-            fall.ClearParts();
-            fall.Transform.LocalPosition = Vector3.Zero;
-            fall.Transform.LocalEulerAngles = Vector3.Zero;
-            _fallAge = -1f;
-            return;
-        }
-        // Tips over fast, then sinks and fades as it lies.
-        var tip = MathF.Min(1f, t / 0.55f);
-        var turn = FallTurn * tip * tip;
-        fall!.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
-        fall.Transform.LocalPosition = new Vector3(0f, -FallSink * t * t, 0f);
-        var shade = 1f - 0.35f * t;
-        fall.Color = new Color(shade, shade, shade, t < 0.45f ? 1f : 1f - (t - 0.45f) / 0.55f);
+        var shielded = _unit is { blockDamage: true } && body is { Enabled: true };
+        if (shielded && !_shielded) Effects?.ShowShield(_unit!);
+        _shielded = shielded;
     }
 
     private BattleEffects? Effects

@@ -137,10 +137,12 @@ public sealed class FeedbackTests : IDisposable
     [InlineData(false)]
     public void A_fallen_unit_plays_its_fall_while_the_rules_already_count_it_gone(bool hero)
     {
+        // Facing left, as enemies do: it falls back to the right.
         var unit = hero ? _arena.Hero(Skill.Viking, new Vector3(-2, -1, 0)) : _arena.Enemy("Orc", new Vector3(2, -1, 0));
+        var facing = MathF.Sign(unit.Transform.LocalScale.X);
         var parts = unit.meshRenderer!.PartCount;
-        var fall = Look(unit).fall!;
-        Assert.False(fall.Enabled);
+        var at = unit.Transform.Position;
+        Assert.DoesNotContain(Effects.Falls, f => f.Shown);
 
         unit.UnitCyrHP = 0;
 
@@ -148,18 +150,21 @@ public sealed class FeedbackTests : IDisposable
         Assert.False(unit.IsVisible);
         Assert.Equal(UnitController.DieTag, unit.Tag);
         Assert.IsType<UnitDie>(unit.unitFSM!.CurrentState);
-        // Its last pose tips over, sinks and fades for a while, then goes.
-        Assert.True(fall.Enabled);
+        // Its last pose, where it stood, tips over backwards, sinks and fades for a while, then goes.
+        var fall = Assert.Single(Effects.Falls, f => f.Shown).Renderer;
         Assert.Equal(parts, fall.PartCount);
-        _arena.Host.RunSeconds(UnitFeedback.FallSeconds / 2f);
+        Assert.Equal(at, fall.Transform.Position);
+        Assert.Equal(unit.Transform.LossyScale, fall.Transform.LocalScale);
+        _arena.Host.RunSeconds(BattleEffects.FallSeconds / 2f);
         Assert.True(fall.Enabled);
-        Assert.True(fall.Transform.LocalEulerAngles.Z > 10f);
-        Assert.True(fall.Color.A < 1f || fall.Transform.LocalPosition.Y < 0f);
-        _arena.Host.RunSeconds(UnitFeedback.FallSeconds / 2f + 0.05f);
+        Assert.True(facing * fall.Transform.LocalEulerAngles.Z > 10f);
+        Assert.True(fall.Transform.Position.Y < at.Y);
+        _arena.Host.RunSeconds(BattleEffects.FallSeconds / 2f + 0.05f);
         Assert.False(fall.Enabled);
         // A blow on the fallen changes nothing and shows nothing.
         unit.UnitCyrHP = -5;
-        Assert.False(fall.Enabled);
+        Assert.DoesNotContain(Effects.Falls, f => f.Shown);
+        Assert.DoesNotContain(Effects.Numbers, n => n.Shown && n.Text.Content == "5");
     }
 
     // The ring shown when the skill lands has the radius the skill hits within, at the point it hits around.
@@ -202,17 +207,20 @@ public sealed class FeedbackTests : IDisposable
     public void A_blocked_hero_wears_the_bubble_while_the_block_lasts()
     {
         var hero = _arena.Hero(Skill.SimpleFemale, new Vector3(-2, -1, 0));
-        var bubble = Look(hero).shield!;
-        Assert.False(bubble.Enabled);
+        Assert.DoesNotContain(Effects.Bubbles, b => b.Shown);
 
         hero.ActivateSkill();
-        _arena.Host.Step();
+        _arena.Host.Step(2);
         Assert.True(hero.blockDamage);
-        Assert.True(bubble.Enabled);
+        var bubble = Assert.Single(Effects.Bubbles, b => b.Shown);
+        Assert.Same(hero, bubble.Unit);
+        hero.Transform.Position = new Vector3(1, 0.5f, 0.5f);
+        _arena.Host.Step();
+        Assert.Equal(hero.Transform.Position, bubble.Renderer.Transform.Position);
 
         _arena.Host.RunSeconds(hero.unitDefTime + 0.1f);
         Assert.False(hero.blockDamage);
-        Assert.False(bubble.Enabled);
+        Assert.False(bubble.Shown);
     }
 
     [Theory]
@@ -233,10 +241,11 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal(button.targetGO.Transform.Position.X, reach.Transform.Position.X, 4);
     }
 
-    // A real level, won: every fallen enemy plays its whole fall before the next room clears it
-    // away, and the victory still opens exactly two seconds after the last enemy falls.
+    // A real level, won: every enemy that falls plays its whole fall, even when the next room
+    // clears the fallen away meanwhile, and the victory still opens two seconds after the last
+    // enemy falls.
     [Fact]
-    public void Falls_play_out_before_the_fallen_go_and_the_result_keeps_its_time()
+    public void Falls_play_out_and_the_result_keeps_its_time()
     {
         _arena.Dispose();
         using var host = BattleHost.Create(2);
@@ -245,39 +254,44 @@ public sealed class FeedbackTests : IDisposable
         host.Step();
         var manager = host.World.Find("GameManager")!.GetComponent<GameManager>()!;
         var popUp = manager.PopUpButton!;
+        var effects = host.World.Find(BattleEffects.ObjectName)!.GetComponent<BattleEffects>()!;
 
-        var watched = new Dictionary<UnitController, (bool Started, bool Ended)>();
+        var standing = new HashSet<UnitController>();
+        var deaths = 0;
+        var falls = 0;
         var lastFall = -1;
         var frame = 0;
+        var lastAge = new float?[effects.Falls.Count];
         while (!popUp.winPopUp && frame < 60 * 120)
         {
             host.Step();
             frame++;
-            foreach (var o in host.World.FindObjectsWithTag(UnitController.EnemyTag))
+            foreach (var o in host.World.FindObjectsWithTag(UnitController.EnemyTag)) standing.Add(o.GetComponent<UnitController>()!);
+            foreach (var unit in standing.Where(u => u.IsFallen).ToArray())
             {
-                var u = o.GetComponent<UnitController>()!;
-                watched.TryAdd(u, (false, false));
+                standing.Remove(unit);
+                deaths++;
             }
-            foreach (var (unit, seen) in watched.ToArray())
+            for (var i = 0; i < effects.Falls.Count; i++)
             {
-                if (unit.IsDestroyed)
+                var fall = effects.Falls[i];
+                // A fall that starts afresh (or stops) before its time was cut short.
+                var before = lastAge[i];
+                if (before is { } age && (!fall.Shown || fall.Age < age))
+                    Assert.True(age >= BattleEffects.FallSeconds - 2 * host.FrameSeconds, $"a fall ended after {age} s");
+                if (fall.Shown && (before == null || fall.Age < before))
                 {
-                    Assert.True(seen.Ended, $"{unit.Name} went before its fall had played");
-                    watched.Remove(unit);
-                    continue;
-                }
-                var fall = Look(unit).fall!;
-                if (fall.Enabled && !seen.Started)
-                {
-                    watched[unit] = (true, false);
+                    falls++;
                     lastFall = frame;
                 }
-                else if (!fall.Enabled && seen.Started) watched[unit] = (true, true);
+                lastAge[i] = fall.Shown ? fall.Age : null;
             }
         }
 
         Assert.True(popUp.winPopUp);
-        Assert.True(lastFall > 0);
+        // At least one enemy in each of the three rooms.
+        Assert.True(deaths >= 3, $"{deaths} deaths");
+        Assert.Equal(deaths, falls);
         // The pop-up opens as the manager's two-second wait ends (give or take the frame it notices the clear in).
         Assert.True(Math.Abs(frame - lastFall - 2f / host.FrameSeconds) < 1.5, $"the pop-up opened {frame - lastFall} frames after the last fall (frame {frame})");
     }

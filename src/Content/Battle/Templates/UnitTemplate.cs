@@ -96,18 +96,9 @@ internal static class UnitTemplate
         return unit;
     }
 
-    /// <summary>
-    /// The hit flash, the floating numbers, the fall (a renderer of its own that plays the last pose
-    /// tipping over) and the bubble of a blocked unit, which only a standing unit wears: both on
-    /// one child, "Fall".
-    /// </summary>
-    internal static UnitFeedback Feedback(SceneObject unit, MeshRenderer body, float barHeight)
-    {
-        var fall = new SceneObject("Fall", unit.Transform);
-        var fallRenderer = fall.AddComponent(new MeshRenderer { SortingLayerName = SortingLayers.Unit, Enabled = false });
-        var bubble = fall.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ShieldBubble, SortingLayerName = SortingLayers.Unit, SortingOrder = 1, Enabled = false });
-        return unit.AddComponent(new UnitFeedback { body = body, fall = fallRenderer, shield = bubble, barHeight = barHeight });
-    }
+    /// <summary>The hit flash, the floating numbers, the fall and the bubble of a blocked unit (drawn by the battle's effects layer).</summary>
+    internal static UnitFeedback Feedback(SceneObject unit, MeshRenderer body, float barHeight) =>
+        unit.AddComponent(new UnitFeedback { body = body, barHeight = barHeight });
 
     /// <summary>A one-shot puppet effect, parked at its end (where it shows nothing) and at rest until the unit plays it.</summary>
     private static SkeletonAnimation Effect(SceneObject unit, string name, SkeletonData puppet, string animation)
