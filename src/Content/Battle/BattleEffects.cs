@@ -12,7 +12,8 @@ namespace CopperLark.Content.Battle;
 /// The battle's feedback layer: floating numbers of hits and heals, rings that show how far a
 /// skill reached, the falls of the fallen and the bubbles of blocked units. All come from fixed
 /// pools made with the scene (the oldest is taken again when all are out), so a fight shows them
-/// without making anything new. Numbers are drawn above
+/// without making anything new; each pool is switched off while none of its things shows, so
+/// lookups over the scene's objects pass it by (between rooms, all of them). Numbers are drawn above
 /// the units and just under the bars, so no number ever hides a bar; they start above the unit's
 /// bars and step up out of the way of other numbers and bars when units bunch. Rings are drawn
 /// above the skill dimming, under the units a skill lifts.
@@ -69,6 +70,10 @@ public sealed class BattleEffects : Component
     private ReachRing[] _rings = [];
     private FallingPose[] _falls = [];
     private ShieldBubble[] _bubbles = [];
+    private SceneObject? _numberRoot;
+    private SceneObject? _ringRoot;
+    private SceneObject? _fallRoot;
+    private SceneObject? _bubbleRoot;
     private int _nextNumber;
     private int _nextRing;
     private int _nextFall;
@@ -90,7 +95,7 @@ public sealed class BattleEffects : Component
         var root = new SceneObject(ObjectName);
         var effects = root.AddComponent(new BattleEffects());
 
-        var canvas = new SceneObject("Numbers", root.Transform);
+        var canvas = effects._numberRoot = new SceneObject("Numbers", root.Transform);
         canvas.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.Unit, SortingOrder = NumberOrder });
         effects._numbers = new FloatingNumber[numbers];
         for (var i = 0; i < numbers; i++)
@@ -110,7 +115,7 @@ public sealed class BattleEffects : Component
             effects._numbers[i] = new FloatingNumber(obj.Transform, text, group);
         }
 
-        var ringRoot = new SceneObject("Rings", root.Transform);
+        var ringRoot = effects._ringRoot = new SceneObject("Rings", root.Transform);
         effects._rings = new ReachRing[rings];
         for (var i = 0; i < rings; i++)
         {
@@ -119,7 +124,7 @@ public sealed class BattleEffects : Component
             effects._rings[i] = new ReachRing(sprite);
         }
 
-        var fallRoot = new SceneObject("Falls", root.Transform);
+        var fallRoot = effects._fallRoot = new SceneObject("Falls", root.Transform);
         effects._falls = new FallingPose[falls];
         for (var i = 0; i < falls; i++)
         {
@@ -127,13 +132,17 @@ public sealed class BattleEffects : Component
             effects._falls[i] = new FallingPose(obj.AddComponent(new MeshRenderer { SortingLayerName = SortingLayers.Unit, Enabled = false }));
         }
 
-        var bubbleRoot = new SceneObject("Bubbles", root.Transform);
+        var bubbleRoot = effects._bubbleRoot = new SceneObject("Bubbles", root.Transform);
         effects._bubbles = new ShieldBubble[bubbles];
         for (var i = 0; i < bubbles; i++)
         {
             var obj = new SceneObject("Bubble", bubbleRoot.Transform);
             effects._bubbles[i] = new ShieldBubble(obj.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ShieldBubble, SortingLayerName = SortingLayers.Unit, SortingOrder = 1, Enabled = false }));
         }
+        canvas.SetActive(false);
+        ringRoot.SetActive(false);
+        fallRoot.SetActive(false);
+        bubbleRoot.SetActive(false);
         return root;
     }
 
@@ -145,6 +154,7 @@ public sealed class BattleEffects : Component
     {
         var shown = (int)MathF.Round(MathF.Abs(change));
         if (shown == 0) shown = 1;
+        Wake(_numberRoot);
         var n = Take(_numbers, ref _nextNumber, static x => x.Shown, static x => x.Age);
         n.Text.Content = _texts.Of(shown, plus: change > 0f);
         n.Text.Color = change > 0f ? Healed : bySkill ? SkillHurt : onHero ? HurtHero : HurtEnemy;
@@ -167,6 +177,7 @@ public sealed class BattleEffects : Component
     /// <summary>Shows a skill's reach round <paramref name="centre"/>; <paramref name="ahead"/> shows the front half only, facing left when <paramref name="faceLeft"/>.</summary>
     public void ShowReach(Vector3 centre, float radius, bool ahead, bool faceLeft, Color tint)
     {
+        Wake(_ringRoot);
         var ring = Take(_rings, ref _nextRing, static x => x.Shown, static x => x.Age);
         ring.Radius = radius;
         ring.Centre = centre;
@@ -182,6 +193,7 @@ public sealed class BattleEffects : Component
     /// <summary>Plays the fall of a unit from a copy of its puppet's pose as it is now, where it stands, facing as it faces.</summary>
     public void ShowFall(MeshRenderer body)
     {
+        Wake(_fallRoot);
         var fall = Take(_falls, ref _nextFall, static x => x.Shown, static x => x.Age);
         var r = fall.Renderer;
         r.ClearParts();
@@ -211,6 +223,7 @@ public sealed class BattleEffects : Component
         {
             if (_bubbles[i].Shown && _bubbles[i].Unit == unit) return;
         }
+        Wake(_bubbleRoot);
         var bubble = Take(_bubbles, ref _nextBubble, static x => x.Shown, static x => x.Age);
         bubble.Unit = unit;
         bubble.Age = 0f;
@@ -268,6 +281,26 @@ public sealed class BattleEffects : Component
             }
             SetRing(ring);
         }
+        Rest(_numberRoot, _numbers, static x => x.Shown);
+        Rest(_ringRoot, _rings, static x => x.Shown);
+        Rest(_fallRoot, _falls, static x => x.Shown);
+        Rest(_bubbleRoot, _bubbles, static x => x.Shown);
+    }
+
+    private static void Wake(SceneObject? root)
+    {
+        if (root is { ActiveSelf: false }) root.SetActive(true);
+    }
+
+    // A pool with nothing shown is switched off until it is needed again.
+    private static void Rest<T>(SceneObject? root, T[] pool, Func<T, bool> shown)
+    {
+        if (root is not { ActiveSelf: true }) return;
+        for (var i = 0; i < pool.Length; i++)
+        {
+            if (shown(pool[i])) return;
+        }
+        root.SetActive(false);
     }
 
     private static void PlayFall(FallingPose fall, float dt)
