@@ -59,7 +59,6 @@ public static class BattleScene
 
         BarCanvas("Hero Canvas");
         BarCanvas("Enemy Canvas");
-        BattleEffects.Build();
 
         var dim = new SceneObject("BlackScreen");
         dim.AddComponent(new RectTransform { SizeDelta = new Vector2(RoomTemplate.Width, RoomTemplate.Height) });
@@ -98,6 +97,9 @@ public static class BattleScene
         game.PopUpButton = ResultPopUp(results, game, templates);
         if (tutorial) game.butoonWin = TutorialWin(results, game, templates);
         DragHint();
+        // Last: lookups that walk the scene's objects in order (the drag hint's, on every teleport)
+        // meet everything else first.
+        BattleEffects.Build();
     }
 
     /// <summary>The second tutorial battle's win panel and its level button (see <see cref="Build(World, BattleTemplates, bool)"/>).</summary>
