@@ -253,11 +253,13 @@ public sealed class BattleEffects : Component
             bubble.Age += dt;
             Follow(bubble);
         }
+        // Numbers keep the player's pace: at double speed they would be gone before they were read.
+        var readDt = World.Time.UnscaledDeltaTime;
         for (var i = 0; i < _numbers.Length; i++)
         {
             var n = _numbers[i];
             if (!n.Shown) continue;
-            n.Age += dt;
+            n.Age += readDt;
             var t = n.Age / n.Seconds;
             if (t >= 1f)
             {

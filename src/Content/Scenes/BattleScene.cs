@@ -16,9 +16,10 @@ namespace CopperLark.Content.Scenes;
 
 /// <summary>
 /// The regular battle "Battle 1": the level comes from the save record, the party from the
-/// tavern's <see cref="HeroBase"/>. Drawing order: rooms on "Default", units on "Unit" with their
-/// bars above them, the skill dimming on "UI" order 5 under the units a skill lifts (orders 6 to 9),
-/// then the screen canvases: counters, skill buttons and the result pop-up.
+/// tavern's <see cref="HeroBase"/>. Drawing order: rooms on "Default", units on "Unit" with the hit
+/// numbers and then their bars above them, the skill dimming on "UI" order 5 under the units a
+/// skill lifts (orders 6 to 9) and the skills' reach rings, then the screen canvases: counters,
+/// skill buttons and the result pop-up.
 /// </summary>
 public static class BattleScene
 {
