@@ -39,6 +39,8 @@ public sealed class BattleEffects : Component
     public const float FallSink = 0.3f;
 
     public const float NumberFontSize = 40f;
+    /// <summary>A number fades over the last part of its life, from this share of it on.</summary>
+    private const float FadeFrom = 0.65f;
     public const float SkillNumberFontSize = 58f;
 
     // A number steps up by this until it is clear of shown numbers and of bars.
@@ -90,7 +92,7 @@ public sealed class BattleEffects : Component
     public IReadOnlyList<ShieldBubble> Bubbles => _bubbles;
 
     /// <summary>The layer with its pools, hidden until something shows.</summary>
-    public static SceneObject Build(int numbers = 20, int rings = 4, int falls = 8, int bubbles = 6)
+    public static SceneObject Build(int numbers = 16, int rings = 4, int falls = 6, int bubbles = 4)
     {
         var root = new SceneObject(ObjectName);
         var effects = root.AddComponent(new BattleEffects());
@@ -103,7 +105,6 @@ public sealed class BattleEffects : Component
             var obj = new SceneObject("Number", canvas.Transform);
             obj.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
             obj.AddComponent(new RectTransform { SizeDelta = new Vector2(300, 80) });
-            var group = obj.AddComponent(new CanvasGroup { Interactable = false, BlocksRaycasts = false });
             var text = obj.AddComponent(new Text
             {
                 FontSize = NumberFontSize,
@@ -112,7 +113,7 @@ public sealed class BattleEffects : Component
                 Outline = Palette.Ink,
                 Enabled = false,
             });
-            effects._numbers[i] = new FloatingNumber(obj.Transform, text, group);
+            effects._numbers[i] = new FloatingNumber(obj.Transform, text);
         }
 
         var ringRoot = effects._ringRoot = new SceneObject("Rings", root.Transform);
@@ -168,8 +169,10 @@ public sealed class BattleEffects : Component
         if (over.Y > ceiling) over.Y = ceiling;
         n.From = Clear(n, over, n.Text.Content.Length, size, ceiling);
         n.Transform.Position = n.From;
-        n.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
-        n.Group.Alpha = 1f;
+        // A skill's number pops in a little larger and settles.
+        var start = bySkill ? 0.014f : 0.01f;
+        n.Transform.LocalScale = new Vector3(start, start, 1f);
+        n.Text.Outline = Palette.Ink;
         n.Text.Enabled = true;
         n.Transform.SetAsLastSibling();
     }
@@ -267,9 +270,18 @@ public sealed class BattleEffects : Component
                 continue;
             }
             n.Transform.Position = n.From + new Vector3(0f, NumberRise * n.Age, 0f);
-            n.Group.Alpha = t < 0.65f ? 1f : 1f - (t - 0.65f) / 0.35f;
-            var pop = n.BySkill ? 1f + 0.4f * MathF.Max(0f, 1f - n.Age / 0.15f) : 1f;
-            n.Transform.LocalScale = new Vector3(0.01f * pop, 0.01f * pop, 1f);
+            if (t > FadeFrom)
+            {
+                // The figures and their edge fade together.
+                var a = 1f - (t - FadeFrom) / (1f - FadeFrom);
+                n.Text.Color = n.Text.Color with { A = a };
+                n.Text.Outline = Palette.Ink with { A = a };
+            }
+            if (n.BySkill && n.Transform.LocalScale.X != 0.01f)
+            {
+                var pop = 0.01f * (1f + 0.4f * MathF.Max(0f, 1f - n.Age / 0.15f));
+                n.Transform.LocalScale = new Vector3(pop, pop, 1f);
+            }
         }
         for (var i = 0; i < _rings.Length; i++)
         {

@@ -7,18 +7,15 @@ namespace CopperLark.Content.Battle;
 /// <summary>One pooled number over the field: it rises from where it was shown and fades.</summary>
 public sealed class FloatingNumber
 {
-    internal FloatingNumber(Transform transform, Text text, CanvasGroup group)
+    internal FloatingNumber(Transform transform, Text text)
     {
         Transform = transform;
         Text = text;
-        Group = group;
     }
 
     public Transform Transform { get; }
 
     public Text Text { get; }
-
-    internal CanvasGroup Group { get; }
 
     /// <summary>On screen now.</summary>
     public bool Shown => Text.Enabled;
