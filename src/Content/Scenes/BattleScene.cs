@@ -16,9 +16,10 @@ namespace CopperLark.Content.Scenes;
 
 /// <summary>
 /// The regular battle "Battle 1": the level comes from the save record, the party from the
-/// tavern's <see cref="HeroBase"/>. Drawing order: rooms on "Default", units on "Unit" with their
-/// bars above them, the skill dimming on "UI" order 5 under the units a skill lifts (orders 6 to 9),
-/// then the screen canvases: counters, skill buttons, the result pop-up and, above all, the pause.
+/// tavern's <see cref="HeroBase"/>. Drawing order: rooms on "Default", units on "Unit" with the hit
+/// numbers and then their bars above them, the skill dimming on "UI" order 5 under the units a
+/// skill lifts (orders 6 to 9) and the skills' reach rings, then the screen canvases: counters,
+/// skill buttons, the result pop-up and, above all, the pause.
 /// </summary>
 public static class BattleScene
 {
@@ -97,6 +98,9 @@ public static class BattleScene
         DragHint();
         // The training battle's pause has no way home: it ends through its win or its result, the tutorial tavern held back.
         PausePanel.Build(top, game, home: !tutorial);
+        // Last: lookups that walk the scene's objects in order (the drag hint's, on every teleport)
+        // meet everything else first.
+        BattleEffects.Build();
     }
 
     /// <summary>The second tutorial battle's win panel and its level button (see <see cref="Build(World, BattleTemplates, bool)"/>).</summary>

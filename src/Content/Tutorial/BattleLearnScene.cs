@@ -112,6 +112,8 @@ public static class BattleLearnScene
             indexTut = 0,
         });
         fight.OnClick.AddListener(manager.OnButtonFight);
+        // Last, as in the battle: lookups that walk the scene's objects in order meet everything else first.
+        BattleEffects.Build();
     }
 
     /// <summary>An explanation on a dark plate, readable over the sky.</summary>
