@@ -188,21 +188,26 @@ internal sealed class ComponentLifecycle
 
     private void DisableTree(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.EnabledInEffect) continue;
             c.EnabledInEffect = false;
             Call(c, "OnDisable", static x => x.OnDisable());
         }
-        foreach (var child in obj.Transform.Children) DisableTree(child.GameObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DisableTree(children[i].GameObject);
     }
 
     private void DestroyTree(SceneObject obj)
     {
         obj.IsDestroyed = true;
         _world.Routines.StopOwnedByObject(obj);
-        foreach (var c in obj.Components) FinishComponent(c);
-        foreach (var child in obj.Transform.Children) DestroyTree(child.GameObject);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) FinishComponent(components[i]);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
     }
 
     private void DestroyComponentNow(Component c)

@@ -23,16 +23,16 @@ internal sealed class ObjectRegistry
     public SceneObject? Find(string name)
     {
         var slash = name.IndexOf('/');
-        var head = slash < 0 ? name : name[..slash];
+        var head = slash < 0 ? name.AsSpan() : name.AsSpan(0, slash);
         foreach (var o in _objects)
         {
-            if (o.Name != head || !o.IsLive) continue;
+            if (!head.SequenceEqual(o.Name) || !o.IsLive) continue;
             if (slash < 0)
             {
                 if (o.ActiveInHierarchy) return o;
                 continue;
             }
-            var t = o.Transform.Find(name[(slash + 1)..]);
+            var t = o.Transform.Find(name.AsSpan(slash + 1));
             if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
         }
         return null;
@@ -65,6 +65,15 @@ internal sealed class ObjectRegistry
         return found;
     }
 
+    public void FindObjectsWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (var o in Tagged(tag))
+        {
+            if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) into.Add(o);
+        }
+    }
+
     private List<SceneObject> Tagged(string tag)
     {
         if (tag == SceneObject.Untagged) return _objects;
@@ -84,9 +93,14 @@ internal sealed class ObjectRegistry
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var c in LiveComponents(includeInactive))
+        foreach (var o in _objects)
         {
-            if (c is T t) return t;
+            if (!IsSearched(o, includeInactive)) continue;
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T t && IsSearched(components[i], includeInactive)) return t;
+            }
         }
         return null;
     }
@@ -94,24 +108,28 @@ internal sealed class ObjectRegistry
     public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in LiveComponents(includeInactive))
-        {
-            if (c is T t) list.Add(t);
-        }
+        FindObjectsOfType(list, includeInactive);
         return list;
     }
 
-    private IEnumerable<Component> LiveComponents(bool includeInactive)
+    /// <summary>Fills <paramref name="into"/> (cleared first) with what <see cref="FindObjectsOfType{T}(bool)"/> returns.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
     {
+        into.Clear();
         foreach (var o in _objects)
         {
-            if (!o.IsLive || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
+            if (!IsSearched(o, includeInactive)) continue;
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!c.Destroyed && (includeInactive || c.Enabled)) yield return c;
+                if (components[i] is T t && IsSearched(components[i], includeInactive)) into.Add(t);
             }
         }
     }
+
+    private static bool IsSearched(SceneObject o, bool includeInactive) => o.IsLive && (includeInactive || o.ActiveInHierarchy);
+
+    private static bool IsSearched(Component c, bool includeInactive) => !c.Destroyed && (includeInactive || c.Enabled);
 
     /// <summary>Drops destroyed objects from the list and the tag index.</summary>
     public void Compact()

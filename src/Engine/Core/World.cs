@@ -193,7 +193,7 @@ public sealed class World : IDisposable
         RoutePointers();
         _lifecycle.RunUpdates();
         Routines.ResumeAll();
-        Audio.Step(Time.UnscaledDeltaTime);
+        Audio.Step(Time.UnscaledDeltaTime, Time.TimeSinceStart);
         Scenes.StepLoads();
         EndOfFrame();
         Input.EndFrame();
@@ -242,11 +242,17 @@ public sealed class World : IDisposable
     /// <summary>Active live objects with the tag, in creation order.</summary>
     public SceneObject[] FindObjectsWithTag(string tag) => _objects.FindObjectsWithTag(tag);
 
+    /// <summary>The same as <see cref="FindObjectsWithTag(string)"/>, into a list the caller keeps (cleared first).</summary>
+    public void FindObjectsWithTag(string tag, List<SceneObject> into) => _objects.FindObjectsWithTag(tag, into);
+
     internal void OnTagChanged(SceneObject obj, string oldTag) => _objects.OnTagChanged(obj, oldTag);
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => _objects.FindObjectOfType<T>(includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => _objects.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>The same as <see cref="FindObjectsOfType{T}(bool)"/>, into a list the caller keeps (cleared first).</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class => _objects.FindObjectsOfType(into, includeInactive);
 
     // ---- copies of templates ----
 
