@@ -1,3 +1,4 @@
+using System.Reflection;
 using CopperLark.Engine.Scenes;
 
 namespace CopperLark.Engine.Core;
@@ -11,6 +12,10 @@ internal sealed class ComponentLifecycle
 {
     private readonly World _world;
     private readonly List<Component> _components = new();
+    // The woken components whose type has an Update step of its own, in the order they woke:
+    // most components (rectangles, pictures, colliders) have none and cost the frame nothing.
+    private readonly List<Component> _updating = new();
+    private readonly Dictionary<Type, bool> _hasUpdate = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<object> _destroyQueue = new();
     private readonly List<(object Target, double Due)> _delayedDestroys = new();
@@ -67,6 +72,7 @@ internal sealed class ComponentLifecycle
         {
             c.Awoken = true;
             _components.Add(c);
+            if (HasUpdate(c.GetType())) _updating.Add(c);
             c.OnAttachedToWorld();
             Call(c, "Awake", static x => x.Awake());
             if (c.Destroyed || !obj.ActiveInHierarchy) return;
@@ -106,10 +112,10 @@ internal sealed class ComponentLifecycle
 
     public void RunUpdates()
     {
-        var count = _components.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _updating[i];
             if (!c.Started || !c.EnabledInEffect || c.Destroyed) continue;
             try { c.Update(); }
             catch (Exception e) { _world.ReportError(c, "Update", e); }
@@ -167,7 +173,21 @@ internal sealed class ComponentLifecycle
         if (!_anyDestroyed) return false;
         _anyDestroyed = false;
         _components.RemoveAll(static c => c.Destroyed);
+        _updating.RemoveAll(static c => c.Destroyed);
         return true;
+    }
+
+    private bool HasUpdate(Type type)
+    {
+        if (_hasUpdate.TryGetValue(type, out var has)) return has;
+        has = false;
+        for (var t = type; t != null && t != typeof(Component) && !has; t = t.BaseType)
+        {
+            var update = t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            has = update != null && update.GetBaseDefinition().DeclaringType == typeof(Component);
+        }
+        _hasUpdate[type] = has;
+        return has;
     }
 
     public void DestroyScene(Scene scene)

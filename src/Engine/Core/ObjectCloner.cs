@@ -65,17 +65,20 @@ internal sealed class ObjectCloner
         copy.Transform.CopyLocalsFrom(source.Transform);
         map.Add(source, copy);
         map.Add(source.Transform, copy.Transform);
-        foreach (var c in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             var cc = c.CloneUnattached();
             copy.AttachSilently(cc);
             map.Add(c, cc);
             cloned.Add(cc);
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childCopy = CloneTree(child.GameObject, map, cloned);
+            var childCopy = CloneTree(children[i].GameObject, map, cloned);
             childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
         }
         return copy;
