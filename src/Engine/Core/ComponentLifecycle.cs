@@ -27,6 +27,12 @@ internal sealed class ComponentLifecycle
     /// <summary>Every woken component, in the order they woke.</summary>
     public IReadOnlyList<Component> Live => _components;
 
+    /// <summary>Wake steps and start steps run so far.</summary>
+    public long Begun { get; private set; }
+
+    /// <summary>Objects and components destroyed so far (an object counts once, with everything under it).</summary>
+    public long Ended { get; private set; }
+
     /// <summary>Holds wake and enable back while a subtree is being assembled (copies of templates).</summary>
     public SyncSuspension SuspendSync()
     {
@@ -71,6 +77,7 @@ internal sealed class ComponentLifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
+            Begun++;
             _components.Add(c);
             if (HasUpdate(c.GetType())) _updating.Add(c);
             c.OnAttachedToWorld();
@@ -104,6 +111,7 @@ internal sealed class ComponentLifecycle
             c.InStartQueue = false;
             if (c.Destroyed || c.Started || !c.IsActiveAndEnabled || !c.GameObject.IsLive) continue;
             c.Started = true;
+            Begun++;
             Call(c, "Start", static x => x.Start());
         }
         for (var i = count; i < _startQueue.Count; i++) _startQueue[write++] = _startQueue[i];
@@ -198,6 +206,7 @@ internal sealed class ComponentLifecycle
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        Ended++;
         DisableTree(obj);
         DestroyTree(obj);
         var parent = obj.Transform.Parent;
@@ -233,6 +242,7 @@ internal sealed class ComponentLifecycle
     private void DestroyComponentNow(Component c)
     {
         if (c.Destroyed || c.IsDestroyed) return;
+        Ended++;
         if (c.EnabledInEffect)
         {
             c.EnabledInEffect = false;

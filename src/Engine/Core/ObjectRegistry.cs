@@ -17,6 +17,8 @@ internal sealed class ObjectRegistry
 
     public int NextObjectId() => _nextObjectId++;
 
+    public int MadeCount => _nextObjectId - 1;
+
     public void Add(SceneObject obj) => _objects.Add(obj);
 
     /// <summary>The first active live object with this name; "Parent/Child" paths are allowed.</summary>

@@ -144,6 +144,15 @@ public sealed class World : IDisposable
     /// <summary>Every woken component, in the order they woke.</summary>
     public IReadOnlyList<Component> LiveComponents => _lifecycle.Live;
 
+    /// <summary>Scene objects made so far (built, copied or templates), destroyed ones included.</summary>
+    public int ObjectsMade => _objects.MadeCount;
+
+    /// <summary>Components woken or started so far (each wake and each start counts once).</summary>
+    public long ComponentsBegun => _lifecycle.Begun;
+
+    /// <summary>Objects and components destroyed so far (an object counts once, with everything under it).</summary>
+    public long DestroyedCount => _lifecycle.Ended;
+
     public bool QuitRequested { get; private set; }
 
     public Camera? MainCamera

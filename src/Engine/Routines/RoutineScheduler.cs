@@ -13,9 +13,13 @@ public sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
+    /// <summary>Routine handles made so far, nested routines included (a restart on a finished handle makes none).</summary>
+    public long MadeCount { get; private set; }
+
     public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        MadeCount++;
         return Begin(new Routine(owner, body));
     }
 

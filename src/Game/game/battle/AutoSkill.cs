@@ -48,6 +48,7 @@ public class AutoSkill : Component
 
     protected override void Start()
     {
+        nearestTarget.Capacity = Math.Max(nearestTarget.Capacity, BattleButton.PartySlots);
         buttonState = 0;
         cyrTimeScale = World.Time.TimeScale;
         cyrFixedDeltaTime = World.Time.FixedStep;

@@ -14,8 +14,9 @@ internal sealed class AutoSkillPass(AutoSkill owner) : IEnumerator
 {
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    private readonly List<ButtonSkill> buttons = new();
-    private readonly List<SceneObject> heroes = new();
+    // Room for a full party from the start, so no pass grows them.
+    private readonly List<ButtonSkill> buttons = new(BattleButton.PartySlots);
+    private readonly List<SceneObject> heroes = new(BattleButton.PartySlots);
     private int next;
     private bool over = true;
 

@@ -192,6 +192,10 @@ public class UnitController : Component
 
         unitFSM = new UnitFSM();
         unitFSM.Initialize(idleState ??= new UnitIdle(this));
+        moveState ??= new UnitMove(this);
+        attackState ??= new UnitAttack(this);
+        dieState ??= new UnitDie(this);
+        teleportState ??= new UnitTeleport(this);
 
         meshRenderer = GetComponent<MeshRenderer>();
         var canvas = World.Find(IsHero ? "Hero Canvas" : "Enemy Canvas");
