@@ -41,6 +41,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            _gameObject?.World.StructureChanged();
             _gameObject?.World.OnComponentEnabledChanged(this);
         }
     }

@@ -232,6 +232,7 @@ internal sealed class ComponentLifecycle
     private void DestroyTree(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        _world.StructureChanged();
         _world.Routines.StopOwnedByObject(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++) FinishComponent(components[i]);
@@ -258,6 +259,7 @@ internal sealed class ComponentLifecycle
     {
         if (c.Destroyed) return;
         c.Destroyed = true;
+        _world.StructureChanged();
         if (!c.Awoken) return;
         Call(c, "OnDestroy", static x => x.OnDestroy());
         c.OnDetachedFromWorld();

@@ -12,6 +12,15 @@ internal sealed class ObjectRegistry
     // Tagged objects by tag, in creation order (ids grow with creation); "Untagged" is not indexed.
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private int _nextObjectId = 1;
+    // Searches by type, kept until anything they may see changes (see World.StructureChanged).
+    private readonly Dictionary<(Type, bool), FoundOfType> _foundOfType = new();
+    private int _version;
+
+    private sealed class FoundOfType
+    {
+        public int Version = -1;
+        public object? Items;
+    }
 
     public IReadOnlyList<SceneObject> All => _objects;
 
@@ -19,7 +28,13 @@ internal sealed class ObjectRegistry
 
     public int MadeCount => _nextObjectId - 1;
 
-    public void Add(SceneObject obj) => _objects.Add(obj);
+    public void Add(SceneObject obj)
+    {
+        _objects.Add(obj);
+        _version++;
+    }
+
+    public void Changed() => _version++;
 
     /// <summary>The first active live object with this name; "Parent/Child" paths are allowed.</summary>
     public SceneObject? Find(string name)
@@ -95,27 +110,35 @@ internal sealed class ObjectRegistry
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var o in _objects)
-        {
-            if (!IsSearched(o, includeInactive)) continue;
-            var components = o.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is T t && IsSearched(components[i], includeInactive)) return t;
-            }
-        }
-        return null;
+        var found = Found<T>(includeInactive);
+        return found.Count > 0 ? found[0] : null;
     }
 
-    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
-    {
-        var list = new List<T>();
-        FindObjectsOfType(list, includeInactive);
-        return list;
-    }
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class => new(Found<T>(includeInactive));
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with what <see cref="FindObjectsOfType{T}(bool)"/> returns.</summary>
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        into.AddRange(Found<T>(includeInactive));
+    }
+
+    // Every live component of the type in object order, walked again only after a change.
+    private List<T> Found<T>(bool includeInactive) where T : class
+    {
+        if (!_foundOfType.TryGetValue((typeof(T), includeInactive), out var found))
+        {
+            found = new FoundOfType { Items = new List<T>() };
+            _foundOfType[(typeof(T), includeInactive)] = found;
+        }
+        var items = (List<T>)found.Items!;
+        if (found.Version == _version) return items;
+        Walk(items, includeInactive);
+        found.Version = _version;
+        return items;
+    }
+
+    private void Walk<T>(List<T> into, bool includeInactive) where T : class
     {
         into.Clear();
         foreach (var o in _objects)
@@ -136,6 +159,7 @@ internal sealed class ObjectRegistry
     /// <summary>Drops destroyed objects from the list and the tag index.</summary>
     public void Compact()
     {
+        _version++;
         _objects.RemoveAll(static o => o.IsDestroyed);
         foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
     }

@@ -96,6 +96,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         _components.Add(component);
+        World.StructureChanged();
         component.OnAddedToObject();
         World.OnComponentAdded(component);
         return component;
@@ -169,12 +170,17 @@ public sealed class SceneObject
         for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(into, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        World.StructureChanged();
+    }
 
     internal void AttachSilently(Component component)
     {
         component.Attach(this);
         _components.Add(component);
+        World.StructureChanged();
     }
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;
@@ -198,6 +204,7 @@ public sealed class SceneObject
 
     internal void SetSceneRecursive(Scene? scene, bool isTemplate)
     {
+        World.StructureChanged();
         Scene = isTemplate ? null : scene;
         IsTemplate = isTemplate;
         var children = Transform.Children;
@@ -213,7 +220,9 @@ public sealed class SceneObject
 
     private void UpdateActiveFlags()
     {
-        ActiveInHierarchy = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+        var active = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+        if (active != ActiveInHierarchy) World.StructureChanged();
+        ActiveInHierarchy = active;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.UpdateActiveFlags();
     }

@@ -216,6 +216,9 @@ public sealed class World : IDisposable
 
     internal void RegisterObject(SceneObject obj) => _objects.Add(obj);
 
+    /// <summary>Something a search by type may see changed: an object or component came, went, or was (de)activated, enabled or moved to another scene.</summary>
+    internal void StructureChanged() => _objects.Changed();
+
     internal void AddRoot(SceneObject obj)
     {
         if (obj.IsTemplate) return;
