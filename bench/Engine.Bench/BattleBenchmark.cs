@@ -15,8 +15,9 @@ namespace CopperLark.Engine.Bench;
 /// mode, frames simulated, levels won, simulated seconds per wall-clock second, the bytes
 /// allocated per frame on average, the share of frames that allocated nothing, and the most
 /// allocated by a frame that wrote no log line (the frames that do write one, an attack sound or
-/// a skill, build their line). Fails when it simulated nothing, a level did not end, or auto
-/// battle fired no skill. <c>--smoke</c> plays one level a mode without warm-up, to show that
+/// a skill, build their line), and the median and 99th-percentile frame (the slowest frames
+/// build rooms, spawn enemies and write the save record to disk). Fails when it simulated
+/// nothing, a level did not end, or auto battle fired no skill. <c>--smoke</c> plays one level a mode without warm-up, to show that
 /// the benchmark does real work.
 /// </summary>
 internal static class BattleBenchmark
@@ -54,6 +55,7 @@ internal static class BattleBenchmark
         double simTotal = 0, wallTotal = 0, bytesTotal = 0;
         long framesTotal = 0, quietTotal = 0, worstUnlogged = 0;
         int won = 0, unfinished = 0, skills = 0;
+        var frameTicks = new List<long>();
         for (var seed = 1; seed <= levels; seed++)
         {
             var r = Play(level, seed, autoBattle);
@@ -64,6 +66,7 @@ internal static class BattleBenchmark
             quietTotal += r.QuietFrames;
             worstUnlogged = Math.Max(worstUnlogged, r.WorstUnlogged);
             skills += r.Skills;
+            frameTicks.AddRange(r.FrameTicks);
             if (r.Result == "victory") won++;
             if (r.Result == "timeout" || r.Frames == 0) unfinished++;
             var frames = Math.Max(r.Frames, 1);
@@ -76,10 +79,16 @@ internal static class BattleBenchmark
             return false;
         }
         Console.WriteLine($"all   {simTotal / wallTotal:F0} simulated seconds per wall-clock second ({wallTotal * 1e6 / framesTotal:F1} us a frame), {bytesTotal / framesTotal:F0} bytes per frame, {100.0 * quietTotal / framesTotal:F1}% of frames allocate nothing, a frame without a log line allocated at most {worstUnlogged} bytes");
+        // The median frame shows the steady cost; the slowest hundredth holds the room builds, spawns and saves to disk.
+        frameTicks.Sort();
+        var us = 1e6 / Stopwatch.Frequency;
+        var median = frameTicks[frameTicks.Count / 2] * us;
+        var slowest = frameTicks.Skip(frameTicks.Count - frameTicks.Count / 100).Sum() * us;
+        Console.WriteLine($"frames: median {median:F1} us ({Frame * 1e6 / median:F0} times real time at that cost), p99 {frameTicks[frameTicks.Count * 99 / 100] * us:F1} us; the slowest 1% take {100 * slowest / (wallTotal * 1e6):F0}% of the wall-clock time");
         return true;
     }
 
-    private readonly record struct Outcome(string Result, int Frames, double SimSeconds, TimeSpan Wall, long Bytes, int QuietFrames, long WorstUnlogged, int Skills);
+    private readonly record struct Outcome(string Result, int Frames, double SimSeconds, TimeSpan Wall, long Bytes, int QuietFrames, long WorstUnlogged, int Skills, long[] FrameTicks);
 
     /// <summary>The level index with the most ordinary enemies over its three rooms and no boss in room 3.</summary>
     private static int LargestLevel(BalanceTables tables)
@@ -129,6 +138,7 @@ internal static class BattleBenchmark
             if (line == "Skill") skills++;
         });
 
+        var ticks = new long[MaxFrames];
         GC.Collect();
         var start = host.World.Time.TimeSinceStart;
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -140,7 +150,9 @@ internal static class BattleBenchmark
         {
             var linesBefore = lines;
             var at = GC.GetAllocatedBytesForCurrentThread();
+            var began = Stopwatch.GetTimestamp();
             host.Step();
+            ticks[frames] = Stopwatch.GetTimestamp() - began;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - at;
             if (allocated == 0) quiet++;
             else if (lines == linesBefore) worstUnlogged = Math.Max(worstUnlogged, allocated);
@@ -150,6 +162,6 @@ internal static class BattleBenchmark
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var result = manager.gameState != GameManager.State.Wait ? "timeout"
             : host.World.FindWithTag("Hero") != null ? "victory" : "defeat";
-        return new Outcome(result, frames, host.World.Time.TimeSinceStart - start, clock.Elapsed, bytes, quiet, worstUnlogged, skills);
+        return new Outcome(result, frames, host.World.Time.TimeSinceStart - start, clock.Elapsed, bytes, quiet, worstUnlogged, skills, ticks[..frames]);
     }
 }
