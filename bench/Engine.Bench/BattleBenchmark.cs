@@ -17,19 +17,36 @@ namespace CopperLark.Engine.Bench;
 /// allocated by a frame that wrote no log line (the frames that do write one, an attack sound or
 /// a skill, build their line), and the median and 99th-percentile frame (the slowest frames
 /// build rooms, spawn enemies and write the save record to disk). Fails when it simulated
-/// nothing, a level did not end, or auto battle fired no skill. <c>--smoke</c> plays one level a mode without warm-up, to show that
-/// the benchmark does real work.
+/// nothing, a level did not end, or auto battle fired no skill. <c>--smoke</c> plays one level a
+/// mode without warm-up, to show that the benchmark does real work. <c>--save-in-memory</c> keeps each level's data folder (the save
+/// record the game writes, and syncs to disk, as rooms start) in /dev/shm, to tell the game's own
+/// cost from the disk's.
 /// </summary>
 internal static class BattleBenchmark
 {
     private const float Frame = 1f / 60f;
     private const int MaxFrames = 60 * 600;
     private const int WarmUpLevels = 30;
+    private const string SaveInMemoryFlag = "--save-in-memory";
+    private const string MemoryDisk = "/dev/shm";
+
+    // The parent of each level's data folder; null for the system's temporary folder.
+    private static string? _dataRoot;
 
     public static int Run(string[] args)
     {
         var smoke = args.Contains(Smoke.Flag);
-        args = args.Where(a => a != Smoke.Flag).ToArray();
+        if (args.Contains(SaveInMemoryFlag))
+        {
+            if (!Directory.Exists(MemoryDisk))
+            {
+                Console.Error.WriteLine($"{SaveInMemoryFlag}: there is no {MemoryDisk} here");
+                return 2;
+            }
+            _dataRoot = MemoryDisk;
+            Console.WriteLine($"data folders in {MemoryDisk}");
+        }
+        args = args.Where(a => a != Smoke.Flag && a != SaveInMemoryFlag).ToArray();
         var levels = smoke ? 1 : args.Length > 0 ? int.Parse(args[0]) : 5;
         var tables = BalanceTables.LoadDefault();
         var level = LargestLevel(tables);
@@ -110,7 +127,26 @@ internal static class BattleBenchmark
 
     private static Outcome Play(int level, int seed, bool autoBattle)
     {
-        using var host = GameComposition.CreateHeadless(new HeadlessOptions { Seed = seed, FrameSeconds = Frame });
+        var dataDirectory = _dataRoot == null ? null : Path.Combine(_dataRoot, $"copperlark-bench-{Environment.ProcessId}-{seed}-{autoBattle}");
+        if (dataDirectory != null)
+        {
+            // Every level starts from a fresh record, as in the system's temporary folder.
+            if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
+            Directory.CreateDirectory(dataDirectory);
+        }
+        try
+        {
+            return Play(level, seed, autoBattle, dataDirectory);
+        }
+        finally
+        {
+            if (dataDirectory != null) Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    private static Outcome Play(int level, int seed, bool autoBattle, string? dataDirectory)
+    {
+        using var host = GameComposition.CreateHeadless(new HeadlessOptions { Seed = seed, FrameSeconds = Frame, DataDirectory = dataDirectory });
         SaveSystem.SaveGameLevel(level, false);
         if (autoBattle) SaveSystem.SetAutoPlayCount(-1, false);
         int[] party = [5, 4, 1, 3, 8, 9];
