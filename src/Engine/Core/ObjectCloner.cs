@@ -21,8 +21,10 @@ internal sealed class ObjectCloner
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{original.Name}'.", nameof(original));
-        var map = new CloneMap();
-        var cloned = new List<Component>();
+        // Sized up front: a copy of a unit fills its table and list without growing them.
+        var (objects, components) = Count(original);
+        var map = new CloneMap(objects * 2 + components);
+        var cloned = new List<Component>(components);
         SceneObject copy;
         using (_lifecycle.SuspendSync())
         {
@@ -45,6 +47,19 @@ internal sealed class ObjectCloner
         }
         copy.RefreshActiveInHierarchy();
         return copy;
+    }
+
+    private static (int Objects, int Components) Count(SceneObject obj)
+    {
+        var (objects, components) = (1, obj.Components.Count);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var (o, c) = Count(children[i].GameObject);
+            objects += o;
+            components += c;
+        }
+        return (objects, components);
     }
 
     public static int IndexOfComponent(SceneObject obj, Component c)
