@@ -109,6 +109,7 @@ public sealed class AudioLibrarySO
             source.Priority = priority;
             source.Volume = template.Volume;
             source.Loop = template.Loop;
+            source.Channel = AudioChannel.Sound;
             return source;
         }
         return null;
