@@ -9,13 +9,17 @@ namespace CopperLark.Engine.Animation;
 /// the track time crossed, the events of that pass in time order, then Complete at the end of the
 /// pass. Events and completions fire exactly once per pass, however the frames fall, also when one
 /// long frame spans several passes. A non-looping entry completes once and holds its last pose.
-/// Once a handler replaces the entry, the old entry raises nothing more.
+/// Once a handler replaces the entry, the old entry raises nothing more. A replaced entry is
+/// kept and renewed for the next animation set on its track (so changing animations allocates
+/// nothing): hold an entry only while it plays.
 /// </summary>
 public sealed class AnimationState : ICloneRemappable
 {
     private const int MaxPassesPerUpdate = 10_000;
 
     private readonly List<TrackEntry?> _tracks = new();
+    // Per track, the entry last replaced there, to be renewed by the next animation on it.
+    private readonly List<TrackEntry?> _spares = new();
 
     public AnimationState(SkeletonData? data) => Data = data;
 
@@ -50,7 +54,12 @@ public sealed class AnimationState : ICloneRemappable
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
         ArgumentNullException.ThrowIfNull(animation);
         while (_tracks.Count <= trackIndex) _tracks.Add(null);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        while (_spares.Count < _tracks.Count) _spares.Add(null);
+        var entry = _spares[trackIndex];
+        if (entry is { Busy: false }) entry.Renew(animation, loop);
+        else entry = new TrackEntry(trackIndex, animation, loop);
+        // The first entry of a track comes with its spare, so even the first change allocates nothing.
+        _spares[trackIndex] = _tracks[trackIndex] ?? _spares[trackIndex] ?? new TrackEntry(trackIndex, animation, loop);
         _tracks[trackIndex] = entry;
         return entry;
     }
@@ -62,7 +71,11 @@ public sealed class AnimationState : ICloneRemappable
         if (trackIndex >= 0 && trackIndex < _tracks.Count) _tracks[trackIndex] = null;
     }
 
-    public void ClearTracks() => _tracks.Clear();
+    public void ClearTracks()
+    {
+        _tracks.Clear();
+        _spares.Clear();
+    }
 
     public void Update(float seconds)
     {
@@ -70,23 +83,37 @@ public sealed class AnimationState : ICloneRemappable
         {
             var entry = _tracks[i];
             if (entry == null) continue;
-            if (!entry.Started)
+            var wasBusy = entry.Busy;
+            entry.Busy = true;
+            try
             {
-                entry.Started = true;
-                entry.RaiseStart();
-                Start?.Invoke(entry);
-                if (!IsCurrent(i, entry)) continue;
+                Advance(i, entry, seconds);
             }
-            var step = seconds * TimeScale * entry.TimeScale;
-            if (!(step > 0f)) step = 0f;
-            var from = entry.TrackTime;
-            var to = from + step;
-            var includeFrom = !entry.Advanced;
-            entry.MoveTo(to);
-            entry.Advanced = true;
-            if (entry.Loop && entry.Animation.Duration > 0f) Passes(i, entry, from, to, includeFrom);
-            else OnePass(i, entry, from, to, includeFrom);
+            finally
+            {
+                entry.Busy = wasBusy;
+            }
         }
+    }
+
+    private void Advance(int track, TrackEntry entry, float seconds)
+    {
+        if (!entry.Started)
+        {
+            entry.Started = true;
+            entry.RaiseStart();
+            Start?.Invoke(entry);
+            if (!IsCurrent(track, entry)) return;
+        }
+        var step = seconds * TimeScale * entry.TimeScale;
+        if (!(step > 0f)) step = 0f;
+        var from = entry.TrackTime;
+        var to = from + step;
+        var includeFrom = !entry.Advanced;
+        entry.MoveTo(to);
+        entry.Advanced = true;
+        if (entry.Loop && entry.Animation.Duration > 0f) Passes(track, entry, from, to, includeFrom);
+        else OnePass(track, entry, from, to, includeFrom);
     }
 
     /// <summary>Poses the skeleton: rest pose, then each track's animation at its time, lower tracks first.</summary>

@@ -51,7 +51,14 @@ public sealed class SkeletonData
 
     public SlotData? FindSlot(string name) => Array.Find(_slots, s => s.Name == name);
 
-    public SkeletonAnimationClip? FindAnimation(string name) => Array.Find(_animations, a => a.Name == name);
+    public SkeletonAnimationClip? FindAnimation(string name)
+    {
+        foreach (var a in _animations)
+        {
+            if (a.Name == name) return a;
+        }
+        return null;
+    }
 
     public override string ToString() => Name;
 }

@@ -19,7 +19,7 @@ public sealed class TrackEntry
 
     public int TrackIndex { get; }
 
-    public SkeletonAnimationClip Animation { get; }
+    public SkeletonAnimationClip Animation { get; private set; }
 
     public bool Loop { get; set; }
 
@@ -62,6 +62,23 @@ public sealed class TrackEntry
 
     /// <summary>Time has been advanced at least once (the first advance includes its starting instant).</summary>
     internal bool Advanced;
+
+    /// <summary>Being advanced right now (its handlers are running), so it cannot be taken for another animation.</summary>
+    internal bool Busy;
+
+    /// <summary>An entry that was replaced on its track starts over as a new one: another animation, no handlers.</summary>
+    internal void Renew(SkeletonAnimationClip animation, bool loop)
+    {
+        Animation = animation;
+        Loop = loop;
+        TimeScale = 1f;
+        _trackTime = 0f;
+        Started = false;
+        Advanced = false;
+        Start = null;
+        Complete = null;
+        Event = null;
+    }
 
     internal void MoveTo(float time) => _trackTime = time;
 

@@ -36,18 +36,33 @@ public sealed class AudioSource : Component
     /// <summary>Changes each time playback (re)starts, so the host can tell a restart from a continuing sound.</summary>
     public int PlayVersion { get; private set; }
 
+    // Game time at which a one-shot play ends whatever the playhead says (see PlayFor).
+    private double _stopsAt = double.PositiveInfinity;
+
     public void Play()
     {
         if (Clip == null) return;
         Time = 0;
         IsPlaying = true;
         PlayVersion++;
+        _stopsAt = double.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// Plays, and stops once this many seconds of game time have passed (the time scale applies,
+    /// as it does to an object destroyed after a delay), or at the clip's end if that comes first.
+    /// </summary>
+    public void PlayFor(float gameSeconds)
+    {
+        Play();
+        if (IsPlaying) _stopsAt = World.Time.TimeSinceStart + gameSeconds;
     }
 
     public void Stop()
     {
         IsPlaying = false;
         Time = 0;
+        _stopsAt = double.PositiveInfinity;
     }
 
     protected internal override void Awake()
@@ -61,9 +76,14 @@ public sealed class AudioSource : Component
 
     internal override void OnDetachedFromWorld() => World.Audio.Unregister(this);
 
-    internal void Advance(float seconds)
+    internal void Advance(float seconds, double gameTime)
     {
         if (!IsPlaying || Clip == null) return;
+        if (gameTime >= _stopsAt)
+        {
+            Stop();
+            return;
+        }
         Time += seconds;
         var length = Clip.Length;
         if (Time < length) return;

@@ -34,12 +34,12 @@ public sealed class AudioSystem
 
     internal void Unregister(AudioSource source) => _sources.Remove(source);
 
-    internal void Step(float unscaledSeconds)
+    internal void Step(float unscaledSeconds, double gameTime)
     {
         if (Paused) return;
         foreach (var s in _sources)
         {
-            if (s.IsActiveAndEnabled) s.Advance(unscaledSeconds);
+            if (s.IsActiveAndEnabled) s.Advance(unscaledSeconds, gameTime);
         }
     }
 

@@ -92,7 +92,8 @@ internal static class CloneRemapper
         {
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly || !f.FieldType.IsValueType) fields.Add(f);
+                // A plain value (a number, a vector, an enum) is copied as it is and holds nothing to remap.
+                if (!f.FieldType.IsValueType || (!f.IsInitOnly && typeof(ICloneRemappable).IsAssignableFrom(f.FieldType))) fields.Add(f);
             }
         }
         return fields.ToArray();

@@ -41,6 +41,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            _gameObject?.World.StructureChanged();
             _gameObject?.World.OnComponentEnabledChanged(this);
         }
     }
@@ -57,6 +58,9 @@ public abstract class Component
 
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
+
+    /// <summary>Starts a routine on the handle of a finished one where it can (see <see cref="RoutineScheduler.Restart"/>).</summary>
+    public Routine RestartRoutine(Routine? finished, IEnumerator body) => World.Routines.Restart(finished, this, body);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

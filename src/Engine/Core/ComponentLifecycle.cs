@@ -1,3 +1,4 @@
+using System.Reflection;
 using CopperLark.Engine.Scenes;
 
 namespace CopperLark.Engine.Core;
@@ -11,6 +12,10 @@ internal sealed class ComponentLifecycle
 {
     private readonly World _world;
     private readonly List<Component> _components = new();
+    // The woken components whose type has an Update step of its own, in the order they woke:
+    // most components (rectangles, pictures, colliders) have none and cost the frame nothing.
+    private readonly List<Component> _updating = new();
+    private readonly Dictionary<Type, bool> _hasUpdate = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<object> _destroyQueue = new();
     private readonly List<(object Target, double Due)> _delayedDestroys = new();
@@ -21,6 +26,12 @@ internal sealed class ComponentLifecycle
 
     /// <summary>Every woken component, in the order they woke.</summary>
     public IReadOnlyList<Component> Live => _components;
+
+    /// <summary>Wake steps and start steps run so far.</summary>
+    public long Begun { get; private set; }
+
+    /// <summary>Objects and components destroyed so far (an object counts once, with everything under it).</summary>
+    public long Ended { get; private set; }
 
     /// <summary>Holds wake and enable back while a subtree is being assembled (copies of templates).</summary>
     public SyncSuspension SuspendSync()
@@ -66,7 +77,9 @@ internal sealed class ComponentLifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
+            Begun++;
             _components.Add(c);
+            if (HasUpdate(c.GetType())) _updating.Add(c);
             c.OnAttachedToWorld();
             Call(c, "Awake", static x => x.Awake());
             if (c.Destroyed || !obj.ActiveInHierarchy) return;
@@ -98,6 +111,7 @@ internal sealed class ComponentLifecycle
             c.InStartQueue = false;
             if (c.Destroyed || c.Started || !c.IsActiveAndEnabled || !c.GameObject.IsLive) continue;
             c.Started = true;
+            Begun++;
             Call(c, "Start", static x => x.Start());
         }
         for (var i = count; i < _startQueue.Count; i++) _startQueue[write++] = _startQueue[i];
@@ -106,10 +120,10 @@ internal sealed class ComponentLifecycle
 
     public void RunUpdates()
     {
-        var count = _components.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _updating[i];
             if (!c.Started || !c.EnabledInEffect || c.Destroyed) continue;
             try { c.Update(); }
             catch (Exception e) { _world.ReportError(c, "Update", e); }
@@ -167,7 +181,21 @@ internal sealed class ComponentLifecycle
         if (!_anyDestroyed) return false;
         _anyDestroyed = false;
         _components.RemoveAll(static c => c.Destroyed);
+        _updating.RemoveAll(static c => c.Destroyed);
         return true;
+    }
+
+    private bool HasUpdate(Type type)
+    {
+        if (_hasUpdate.TryGetValue(type, out var has)) return has;
+        has = false;
+        for (var t = type; t != null && t != typeof(Component) && !has; t = t.BaseType)
+        {
+            var update = t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            has = update != null && update.GetBaseDefinition().DeclaringType == typeof(Component);
+        }
+        _hasUpdate[type] = has;
+        return has;
     }
 
     public void DestroyScene(Scene scene)
@@ -178,6 +206,7 @@ internal sealed class ComponentLifecycle
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        Ended++;
         DisableTree(obj);
         DestroyTree(obj);
         var parent = obj.Transform.Parent;
@@ -188,26 +217,33 @@ internal sealed class ComponentLifecycle
 
     private void DisableTree(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.EnabledInEffect) continue;
             c.EnabledInEffect = false;
             Call(c, "OnDisable", static x => x.OnDisable());
         }
-        foreach (var child in obj.Transform.Children) DisableTree(child.GameObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DisableTree(children[i].GameObject);
     }
 
     private void DestroyTree(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        _world.StructureChanged();
         _world.Routines.StopOwnedByObject(obj);
-        foreach (var c in obj.Components) FinishComponent(c);
-        foreach (var child in obj.Transform.Children) DestroyTree(child.GameObject);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) FinishComponent(components[i]);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
     }
 
     private void DestroyComponentNow(Component c)
     {
         if (c.Destroyed || c.IsDestroyed) return;
+        Ended++;
         if (c.EnabledInEffect)
         {
             c.EnabledInEffect = false;
@@ -223,6 +259,7 @@ internal sealed class ComponentLifecycle
     {
         if (c.Destroyed) return;
         c.Destroyed = true;
+        _world.StructureChanged();
         if (!c.Awoken) return;
         Call(c, "OnDestroy", static x => x.OnDestroy());
         c.OnDetachedFromWorld();

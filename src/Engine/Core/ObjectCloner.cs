@@ -21,8 +21,10 @@ internal sealed class ObjectCloner
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{original.Name}'.", nameof(original));
-        var map = new CloneMap();
-        var cloned = new List<Component>();
+        // Sized up front: a copy of a unit fills its table and list without growing them.
+        var (objects, components) = Count(original);
+        var map = new CloneMap(objects * 2 + components);
+        var cloned = new List<Component>(components);
         SceneObject copy;
         using (_lifecycle.SuspendSync())
         {
@@ -47,6 +49,19 @@ internal sealed class ObjectCloner
         return copy;
     }
 
+    private static (int Objects, int Components) Count(SceneObject obj)
+    {
+        var (objects, components) = (1, obj.Components.Count);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var (o, c) = Count(children[i].GameObject);
+            objects += o;
+            components += c;
+        }
+        return (objects, components);
+    }
+
     public static int IndexOfComponent(SceneObject obj, Component c)
     {
         for (var i = 0; i < obj.Components.Count; i++)
@@ -65,17 +80,20 @@ internal sealed class ObjectCloner
         copy.Transform.CopyLocalsFrom(source.Transform);
         map.Add(source, copy);
         map.Add(source.Transform, copy.Transform);
-        foreach (var c in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             var cc = c.CloneUnattached();
             copy.AttachSilently(cc);
             map.Add(c, cc);
             cloned.Add(cc);
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childCopy = CloneTree(child.GameObject, map, cloned);
+            var childCopy = CloneTree(children[i].GameObject, map, cloned);
             childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
         }
         return copy;

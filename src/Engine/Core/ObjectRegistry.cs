@@ -12,27 +12,44 @@ internal sealed class ObjectRegistry
     // Tagged objects by tag, in creation order (ids grow with creation); "Untagged" is not indexed.
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private int _nextObjectId = 1;
+    // Searches by type, kept until anything they may see changes (see World.StructureChanged).
+    private readonly Dictionary<(Type, bool), FoundOfType> _foundOfType = new();
+    private int _version;
+
+    private sealed class FoundOfType
+    {
+        public int Version = -1;
+        public object? Items;
+    }
 
     public IReadOnlyList<SceneObject> All => _objects;
 
     public int NextObjectId() => _nextObjectId++;
 
-    public void Add(SceneObject obj) => _objects.Add(obj);
+    public int MadeCount => _nextObjectId - 1;
+
+    public void Add(SceneObject obj)
+    {
+        _objects.Add(obj);
+        _version++;
+    }
+
+    public void Changed() => _version++;
 
     /// <summary>The first active live object with this name; "Parent/Child" paths are allowed.</summary>
     public SceneObject? Find(string name)
     {
         var slash = name.IndexOf('/');
-        var head = slash < 0 ? name : name[..slash];
+        var head = slash < 0 ? name.AsSpan() : name.AsSpan(0, slash);
         foreach (var o in _objects)
         {
-            if (o.Name != head || !o.IsLive) continue;
+            if (!head.SequenceEqual(o.Name) || !o.IsLive) continue;
             if (slash < 0)
             {
                 if (o.ActiveInHierarchy) return o;
                 continue;
             }
-            var t = o.Transform.Find(name[(slash + 1)..]);
+            var t = o.Transform.Find(name.AsSpan(slash + 1));
             if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
         }
         return null;
@@ -65,6 +82,15 @@ internal sealed class ObjectRegistry
         return found;
     }
 
+    public void FindObjectsWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (var o in Tagged(tag))
+        {
+            if (o.Tag == tag && o.IsLive && o.ActiveInHierarchy) into.Add(o);
+        }
+    }
+
     private List<SceneObject> Tagged(string tag)
     {
         if (tag == SceneObject.Untagged) return _objects;
@@ -84,38 +110,56 @@ internal sealed class ObjectRegistry
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var c in LiveComponents(includeInactive))
-        {
-            if (c is T t) return t;
-        }
-        return null;
+        var found = Found<T>(includeInactive);
+        return found.Count > 0 ? found[0] : null;
     }
 
-    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class => new(Found<T>(includeInactive));
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with what <see cref="FindObjectsOfType{T}(bool)"/> returns.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
     {
-        var list = new List<T>();
-        foreach (var c in LiveComponents(includeInactive))
-        {
-            if (c is T t) list.Add(t);
-        }
-        return list;
+        into.Clear();
+        into.AddRange(Found<T>(includeInactive));
     }
 
-    private IEnumerable<Component> LiveComponents(bool includeInactive)
+    // Every live component of the type in object order, walked again only after a change.
+    private List<T> Found<T>(bool includeInactive) where T : class
     {
+        if (!_foundOfType.TryGetValue((typeof(T), includeInactive), out var found))
+        {
+            found = new FoundOfType { Items = new List<T>() };
+            _foundOfType[(typeof(T), includeInactive)] = found;
+        }
+        var items = (List<T>)found.Items!;
+        if (found.Version == _version) return items;
+        Walk(items, includeInactive);
+        found.Version = _version;
+        return items;
+    }
+
+    private void Walk<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
         foreach (var o in _objects)
         {
-            if (!o.IsLive || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
+            if (!IsSearched(o, includeInactive)) continue;
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!c.Destroyed && (includeInactive || c.Enabled)) yield return c;
+                if (components[i] is T t && IsSearched(components[i], includeInactive)) into.Add(t);
             }
         }
     }
 
+    private static bool IsSearched(SceneObject o, bool includeInactive) => o.IsLive && (includeInactive || o.ActiveInHierarchy);
+
+    private static bool IsSearched(Component c, bool includeInactive) => !c.Destroyed && (includeInactive || c.Enabled);
+
     /// <summary>Drops destroyed objects from the list and the tag index.</summary>
     public void Compact()
     {
+        _version++;
         _objects.RemoveAll(static o => o.IsDestroyed);
         foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
     }

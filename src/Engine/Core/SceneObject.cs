@@ -96,6 +96,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         _components.Add(component);
+        World.StructureChanged();
         component.OnAddedToObject();
         World.OnComponentAdded(component);
         return component;
@@ -132,9 +133,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -164,15 +166,21 @@ public sealed class SceneObject
         {
             if (c is T t && !c.Destroyed) into.Add(t);
         }
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(into, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(into, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        World.StructureChanged();
+    }
 
     internal void AttachSilently(Component component)
     {
         component.Attach(this);
         _components.Add(component);
+        World.StructureChanged();
     }
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;
@@ -196,9 +204,11 @@ public sealed class SceneObject
 
     internal void SetSceneRecursive(Scene? scene, bool isTemplate)
     {
+        World.StructureChanged();
         Scene = isTemplate ? null : scene;
         IsTemplate = isTemplate;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene, isTemplate);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.SetSceneRecursive(scene, isTemplate);
     }
 
     /// <summary>Recomputes the cached hierarchy flag for this subtree, then lets the world run the wake, enable and disable steps.</summary>
@@ -210,8 +220,11 @@ public sealed class SceneObject
 
     private void UpdateActiveFlags()
     {
-        ActiveInHierarchy = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
-        foreach (var child in Transform.Children) child.GameObject.UpdateActiveFlags();
+        var active = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+        if (active != ActiveInHierarchy) World.StructureChanged();
+        ActiveInHierarchy = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.UpdateActiveFlags();
     }
 
     public override string ToString() => Name;

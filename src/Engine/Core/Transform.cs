@@ -15,6 +15,10 @@ public sealed class Transform
     private readonly List<Transform> _children = new();
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    // The inverse of the world matrix, made when first asked for after a change.
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseKnown;
+    private bool _invertible;
 
     internal Transform(SceneObject owner) => GameObject = owner;
 
@@ -41,19 +45,34 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => _localEuler;
-        set { _localEuler = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localEuler, value)) return;
+            _localEuler = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Matrix4x4 LocalToWorld
@@ -90,7 +109,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        return Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
+        var localToWorld = LocalToWorld;
+        if (!_inverseKnown)
+        {
+            _invertible = Matrix4x4.Invert(localToWorld, out _worldToLocal);
+            _inverseKnown = true;
+        }
+        return _invertible ? Vector3.Transform(world, _worldToLocal) : world - Position;
     }
 
     public void Translate(Vector3 delta) => Position += delta;
@@ -109,6 +134,8 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        // The world matrices follow the new parent even where the local values stay the same.
+        MarkDirty();
         GameObject.OnParentChanged();
         if (worldPositionStays)
         {
@@ -137,15 +164,22 @@ public sealed class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a path of child names ("bg/closeBtn"); inactive children included.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path;
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.GameObject.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
             }
             if (next == null) return null;
             current = next;
@@ -190,8 +224,15 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        _inverseKnown = false;
         foreach (var child in _children) child.MarkDirty();
     }
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;
+
+    // The very same bits: setting a value the transform already has leaves its matrices as they are.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -144,6 +144,15 @@ public sealed class World : IDisposable
     /// <summary>Every woken component, in the order they woke.</summary>
     public IReadOnlyList<Component> LiveComponents => _lifecycle.Live;
 
+    /// <summary>Scene objects made so far (built, copied or templates), destroyed ones included.</summary>
+    public int ObjectsMade => _objects.MadeCount;
+
+    /// <summary>Components woken or started so far (each wake and each start counts once).</summary>
+    public long ComponentsBegun => _lifecycle.Begun;
+
+    /// <summary>Objects and components destroyed so far (an object counts once, with everything under it).</summary>
+    public long DestroyedCount => _lifecycle.Ended;
+
     public bool QuitRequested { get; private set; }
 
     public Camera? MainCamera
@@ -193,7 +202,7 @@ public sealed class World : IDisposable
         RoutePointers();
         _lifecycle.RunUpdates();
         Routines.ResumeAll();
-        Audio.Step(Time.UnscaledDeltaTime);
+        Audio.Step(Time.UnscaledDeltaTime, Time.TimeSinceStart);
         Scenes.StepLoads();
         EndOfFrame();
         Input.EndFrame();
@@ -206,6 +215,9 @@ public sealed class World : IDisposable
     internal int NextObjectId() => _objects.NextObjectId();
 
     internal void RegisterObject(SceneObject obj) => _objects.Add(obj);
+
+    /// <summary>Something a search by type may see changed: an object or component came, went, or was (de)activated, enabled or moved to another scene.</summary>
+    internal void StructureChanged() => _objects.Changed();
 
     internal void AddRoot(SceneObject obj)
     {
@@ -242,11 +254,17 @@ public sealed class World : IDisposable
     /// <summary>Active live objects with the tag, in creation order.</summary>
     public SceneObject[] FindObjectsWithTag(string tag) => _objects.FindObjectsWithTag(tag);
 
+    /// <summary>The same as <see cref="FindObjectsWithTag(string)"/>, into a list the caller keeps (cleared first).</summary>
+    public void FindObjectsWithTag(string tag, List<SceneObject> into) => _objects.FindObjectsWithTag(tag, into);
+
     internal void OnTagChanged(SceneObject obj, string oldTag) => _objects.OnTagChanged(obj, oldTag);
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => _objects.FindObjectOfType<T>(includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => _objects.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>The same as <see cref="FindObjectsOfType{T}(bool)"/>, into a list the caller keeps (cleared first).</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class => _objects.FindObjectsOfType(into, includeInactive);
 
     // ---- copies of templates ----
 

@@ -17,9 +17,12 @@ public sealed class Routine : IAsyncOperation
         Body = body;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
+
+    /// <summary>In the scheduler's list (a finished routine stays there until the end of the frame's routine step).</summary>
+    internal bool Listed;
 
     public bool IsRunning { get; private set; } = true;
 
@@ -41,6 +44,16 @@ public sealed class Routine : IAsyncOperation
     }
 
     internal void Finish() => IsRunning = false;
+
+    /// <summary>The handle of a finished, unlisted routine takes a new body.</summary>
+    internal void Renew(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+        IsRunning = true;
+        ResumeFrame = 0;
+        ClearWait();
+    }
 
     internal void ClearWait()
     {

@@ -13,10 +13,33 @@ public sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
+    /// <summary>Routine handles made so far, nested routines included (a restart on a finished handle makes none).</summary>
+    public long MadeCount { get; private set; }
+
     public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        MadeCount++;
+        return Begin(new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Starts a routine as <see cref="Start"/> does, on the handle of one that has finished when it
+    /// can (a component that runs the same routine over and over then allocates nothing). The
+    /// old handle must not be used for anything else afterwards; one still running or still
+    /// listed for this frame is left alone and a new handle is made.
+    /// </summary>
+    public Routine Restart(Routine? finished, Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (finished == null || finished.IsRunning || finished.Listed) return Start(owner, body);
+        finished.Renew(owner, body);
+        return Begin(finished);
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        var owner = routine.Owner;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             _world.Log.Warning($"Routine not started: '{owner.GameObject.Name}' is inactive or destroyed.");
@@ -24,6 +47,7 @@ public sealed class RoutineScheduler
             return routine;
         }
         _routines.Add(routine);
+        routine.Listed = true;
         Advance(routine);
         return routine;
     }
@@ -60,12 +84,21 @@ public sealed class RoutineScheduler
             if (IsWaiting(r)) continue;
             Advance(r);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        _routines.RemoveAll(static r =>
+        {
+            if (r.IsRunning) return false;
+            r.Listed = false;
+            return true;
+        });
     }
 
     internal void Clear()
     {
-        foreach (var r in _routines) r.Stop();
+        foreach (var r in _routines)
+        {
+            r.Stop();
+            r.Listed = false;
+        }
         _routines.Clear();
     }
 

@@ -119,9 +119,11 @@ public sealed class SceneManager
     {
         var previous = ActiveScene;
         previous.IsLive = false;
+        _world.StructureChanged();
         _world.DestroySceneNow(previous);
         ActiveScene = next;
         next.IsLive = true;
+        _world.StructureChanged();
         _world.Log.Notice($"Scene '{next.Name}' active.");
         foreach (var root in next.RootObjects.ToArray()) _world.SyncSubtree(root);
         SceneLoaded?.Invoke(next);

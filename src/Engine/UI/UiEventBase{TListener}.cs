@@ -62,6 +62,8 @@ public abstract class UiEventBase<TListener> : ICloneRemappable where TListener 
     {
         var copy = CreateEmpty();
         foreach (var listener in _listeners) copy._listeners.Add((TListener)CloneRemapper.Remap(listener, map)!);
+        // Taken with the copy, so the copy's first call allocates nothing.
+        copy._snapshot = copy._listeners.ToArray();
         return copy;
     }
 }

@@ -111,6 +111,31 @@ public sealed class SkeletonAnimationTests
     }
 
     [Fact]
+    public void An_entry_replaced_twice_by_its_own_handler_falls_silent()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 0.25f });
+        var puppet = Puppet();
+        var state = puppet.AnimationState;
+        // The idle entry, replaced here, is the one the next change on the track renews.
+        state.SetAnimation(0, "idle", true);
+        var attack = state.SetAnimation(0, "attack", false)!;
+        var log = Listen(state);
+        attack.Event += (_, ev) =>
+        {
+            if (ev.Data.Name != "begin") return;
+            state.SetAnimation(0, "idle", true);
+            state.SetAnimation(0, "attack", true);
+        };
+        state.TimeScale = 5;
+
+        host.Step();
+
+        Assert.Equal("start:attack begin", string.Join(' ', log));
+        Assert.NotSame(attack, state.GetCurrent(0));
+        Assert.True(state.GetCurrent(0)!.Loop);
+    }
+
+    [Fact]
     public void An_unknown_animation_is_refused_with_a_warning()
     {
         using var host = new HeadlessHost();

@@ -81,7 +81,7 @@ public sealed class AudioLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Two_button_presses_play_on_two_sources_that_are_gone_after_the_clip()
+    public void Two_button_presses_play_on_two_sources_that_serve_the_next_sounds_after_the_clip()
     {
         var clip = _library.buttonSound!;
         _library.PlayButtonSound();
@@ -92,10 +92,27 @@ public sealed class AudioLibraryTests : IDisposable
         Assert.All(both, s => Assert.Equal((10, CameraAt), (s.Priority, s.Transform.Position)));
 
         _host.RunSeconds(clip.Length * 0.5f);
-        Assert.All(both, s => Assert.False(s.IsDestroyed));
+        Assert.All(both, s => Assert.True(s.IsPlaying));
         _host.RunSeconds(clip.Length * 0.5f + _host.FrameSeconds);
-        Assert.All(both, s => Assert.True(s.IsDestroyed));
-        Assert.Empty(Sources);
+        Assert.All(both, s => Assert.False(s.IsPlaying));
+
+        // A sound after them takes one of the silent sources, with its own clip and priority.
+        _library.PlayClip(GameSounds.All.SwordHit, 7);
+        var next = Assert.Single(Sources, s => s.IsPlaying);
+        Assert.Contains(next, both);
+        Assert.Equal((GameSounds.All.SwordHit, 7, false, 2), (next.Clip, next.Priority, next.Loop, Sources.Count));
+    }
+
+    [Fact]
+    public void A_one_shot_sound_lasts_its_length_in_game_time()
+    {
+        var clip = _library.buttonSound!;
+        _host.World.Time.TimeScale = 2f;
+        _library.PlayButtonSound();
+        var sound = Assert.Single(Playing(clip));
+
+        _host.RunSeconds(clip.Length * 0.5f + _host.FrameSeconds);
+        Assert.False(sound.IsPlaying);
     }
 
     [Fact]

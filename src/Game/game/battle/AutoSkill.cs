@@ -44,9 +44,11 @@ public class AutoSkill : Component
     public SceneObject? autoOnMark;
 
     private Routine? firing;
+    private AutoSkillPass? pass;
 
     protected override void Start()
     {
+        nearestTarget.Capacity = Math.Max(nearestTarget.Capacity, BattleButton.PartySlots);
         buttonState = 0;
         cyrTimeScale = World.Time.TimeScale;
         cyrFixedDeltaTime = World.Time.FixedStep;
@@ -74,9 +76,16 @@ public class AutoSkill : Component
         if (!activeIEnumerator)
         {
             activeIEnumerator = true;
-            nearestTarget = World.FindObjectsOfType<ButtonSkill>();
-            firing = StartRoutine(pressSkill());
+            World.FindObjectsOfType(nearestTarget);
+            firing = RestartRoutine(firing, pressSkill());
         }
+    }
+
+    // A copy runs passes of its own.
+    protected override void OnCloned(CloneMap map)
+    {
+        firing = null;
+        pass = null;
     }
 
     /// <summary>The hour part of the time since the last restore; whole days do not count.</summary>
@@ -217,49 +226,8 @@ public class AutoSkill : Component
     /// <summary>Unlimited auto battles are not sold in this game.</summary>
     public void AddAutoPlayNumUnlim() { }
 
-    /// <summary>One pass over the skill buttons: every ready one is fired, a second apart.</summary>
-    public IEnumerator pressSkill()
-    {
-        foreach (var b in nearestTarget.ToArray())
-        {
-            if (b.IsDestroyed || b.button?.GetComponent<Button>() is not { Enabled: true } control) continue;
-            var hero = b.uController;
-            if (hero == null) continue;
-            if (b.varvar && hero.skill is UnitController.Skill.Varvar or UnitController.Skill.Ice)
-            {
-                var enemy = World.FindWithTag(UnitController.EnemyTag);
-                if (enemy == null) continue;
-                control.OnClick.Invoke();
-                if (b.targetGO != null) b.targetGO.Transform.Position = enemy.Transform.Position;
-                b.Drop(hero.skill == UnitController.Skill.Varvar ? SkillVarvar.AnvilName : SkillIce.NovaName);
-                b.pressTarget();
-                yield return new WaitForSeconds(1f);
-            }
-            else if (b.targetGO == null)
-            {
-                control.OnClick.Invoke();
-                yield return new WaitForSeconds(1f);
-            }
-            else if (hero.skill == UnitController.Skill.Knight && World.FindWithTag(UnitController.HeroTag) != null)
-            {
-                control.OnClick.Invoke();
-                b.pressTarget();
-                UnitController? weakest = null;
-                var bound = 10000f;
-                foreach (var h in World.FindObjectsWithTag(UnitController.HeroTag))
-                {
-                    var unit = h.GetComponent<UnitController>();
-                    if (unit == null || unit.unitHP >= bound) continue;
-                    weakest = unit;
-                    bound = unit.unitHP;
-                }
-                weakest?.OnCollider();
-                yield return new WaitForSeconds(1f);
-            }
-        }
-        activeIEnumerator = false;
-        yield return null;
-    }
+    /// <summary>One pass over the skill buttons found last: every ready one is fired, a second apart.</summary>
+    public IEnumerator pressSkill() => (pass ??= new AutoSkillPass(this)).Begin(nearestTarget);
 
     private void LeaveWindow()
     {

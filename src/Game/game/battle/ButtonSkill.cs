@@ -71,6 +71,8 @@ public class ButtonSkill : Component
     protected override void Awake()
     {
         if (targetGO != null) targetGOLastPos = Vector3.Zero;
+        // Room for a full room of enemies, so a press refills the list without growing it.
+        enemyTarget.Capacity = Math.Max(enemyTarget.Capacity, 16);
     }
 
     protected override void OnEnable()
@@ -223,7 +225,7 @@ public class ButtonSkill : Component
     {
         SetReady(false);
         cyrTime = ChosenSpeed();
-        enemyTarget = new List<SceneObject>(World.FindObjectsWithTag(UnitController.EnemyTag));
+        World.FindObjectsWithTag(UnitController.EnemyTag, enemyTarget);
         var autoBattle = World.Find(AutoPlayButtonName)?.GetComponent<AutoSkill>();
         if (uController == null) return;
 

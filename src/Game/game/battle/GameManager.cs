@@ -68,6 +68,7 @@ public class GameManager : Component
     public int rewardRange;
 
     private float fixedTimeStep;
+    private readonly List<SceneObject> effects = new();
 
     public HeroBase? HeroDB { get => heroBase; set => heroBase = value; }
     public List<SceneObject> HeroUnits { get => heroUnits; set => heroUnits = value; }
@@ -348,11 +349,13 @@ public class GameManager : Component
     /// <summary>Turns the mesh renderers of the "Effect" objects on or off: effects do not slide with the rooms.</summary>
     private void ShowEffects(bool shown)
     {
-        foreach (var effect in World.FindObjectsWithTag("Effect"))
+        World.FindObjectsWithTag("Effect", effects);
+        foreach (var effect in effects)
         {
             var renderer = effect.GetComponent<MeshRenderer>();
             if (renderer != null) renderer.Enabled = shown;
         }
+        effects.Clear();
     }
 
     private static void MoveOffsets(RectTransform rect, Vector2 target, float step)

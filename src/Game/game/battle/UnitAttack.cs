@@ -14,16 +14,27 @@ public class UnitAttack : State
     public float attackSoundDelay;
     public float attackTimer;
 
+    private readonly Action<TrackEntry, SkeletonEvent> onEvent;
+
     public UnitAttack(UnitController unitController)
     {
         this.unitController = unitController;
+        onEvent = HandleEvent;
+        Renew();
+    }
+
+    /// <summary>Starts over as a fresh attack: the unit's puppet and sound as they are now, no sound played yet.</summary>
+    public UnitAttack Renew()
+    {
         skeletonAnimation = unitController.Skeleton;
         attackSoundDelay = unitController.attackSound?.Length ?? 0f;
+        attackTimer = 0f;
+        return this;
     }
 
     public override void Enter()
     {
-        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Event += HandleEvent;
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Event += onEvent;
         unitController.animationController?.SetAttack();
     }
 
@@ -35,7 +46,7 @@ public class UnitAttack : State
 
     public override void Exit()
     {
-        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Event -= HandleEvent;
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Event -= onEvent;
     }
 
     public void HandleEvent(TrackEntry entry, SkeletonEvent e)
@@ -56,8 +67,8 @@ public class UnitAttack : State
         var now = (float)world.Time.TimeSinceStart;
         if (attackTimer == 0f || now - attackTimer > attackSoundDelay)
         {
-            world.Log.Info(string.Format(CultureInfo.InvariantCulture, "AttackSound!!! {0} {1} {2} {3}",
-                u.Name, world.Time.FixedStep, world.Time.TimeScale, attackSoundDelay));
+            world.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"AttackSound!!! {u.Name} {world.Time.FixedStep} {world.Time.TimeScale} {attackSoundDelay}"));
             AudioLibrarySO.instance?.PlayClip(u.attackSound, 9);
             attackTimer = now;
         }

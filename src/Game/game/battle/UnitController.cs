@@ -96,12 +96,23 @@ public class UnitController : Component
 
     static UnitController() => EngineStatics.Register(() => Units.Clear());
 
+    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private readonly List<ButtonSkill> buttons = new();
+
     private float shownHP = float.NaN;
     private float shownDamage = float.NaN;
 
     // Whoever shows this unit's hits and fall; a skill's hit is shown larger.
     private IUnitFeedback? _feedback;
     private bool _skillChange;
+
+    // One of each of the unit's own states, made on first use: a change of state allocates nothing.
+    private UnitIdle? idleState;
+    private UnitMove? moveState;
+    private UnitAttack? attackState;
+    private UnitDie? dieState;
+    private UnitTeleport? teleportState;
 
     public int HeroDBIndex { get => heroDBIndex; set => heroDBIndex = value; }
     public Skill UnitSkill => skill;
@@ -207,7 +218,11 @@ public class UnitController : Component
         }
 
         unitFSM = new UnitFSM();
-        unitFSM.Initialize(new UnitIdle(this));
+        unitFSM.Initialize(idleState ??= new UnitIdle(this));
+        moveState ??= new UnitMove(this);
+        attackState ??= new UnitAttack(this);
+        dieState ??= new UnitDie(this);
+        teleportState ??= new UnitTeleport(this);
 
         meshRenderer = GetComponent<MeshRenderer>();
         var canvas = World.Find(IsHero ? "Hero Canvas" : "Enemy Canvas");
@@ -344,11 +359,11 @@ public class UnitController : Component
         waitTarget = true;
     }
 
-    public void SetIdle() => ChangeUnitState(new UnitIdle(this));
+    public void SetIdle() => ChangeUnitState(idleState ??= new UnitIdle(this));
 
-    public void SetMove() => ChangeUnitState(new UnitMove(this));
+    public void SetMove() => ChangeUnitState(moveState ??= new UnitMove(this));
 
-    public void SetAttack() => ChangeUnitState(new UnitAttack(this));
+    public void SetAttack() => ChangeUnitState((attackState ??= new UnitAttack(this)).Renew());
 
     /// <summary>The unit has fallen; nothing brings it back.</summary>
     public bool IsFallen => unitFSM?.CurrentState is UnitDie;
@@ -389,7 +404,7 @@ public class UnitController : Component
         if (hpBar != null) World.Destroy(hpBar);
         GameObject.Tag = DieTag;
         AudioLibrarySO.instance?.PlayClip(deathSound, 3);
-        unitFSM?.ChangeState(new UnitDie(this));
+        unitFSM?.ChangeState(dieState ??= new UnitDie(this));
     }
 
     /// <summary>Called for every unit as a room's fight starts: enemies join after a second, heroes teleport.</summary>
@@ -402,7 +417,7 @@ public class UnitController : Component
             return;
         }
         skillButton?.GetComponent<ButtonSkill>()?.targetGO?.SetActive(false);
-        ChangeRealState(new UnitTeleport(this));
+        ChangeRealState(teleportState ??= new UnitTeleport(this));
         StartRoutine(unitActivate());
     }
 
@@ -414,6 +429,16 @@ public class UnitController : Component
         StopRoutine(inst1);
         StopRoutine(inst);
         inst = StartRoutine(unitBlockDamage(unitDefTime));
+    }
+
+    // A copy makes states of its own.
+    protected override void OnCloned(CloneMap map)
+    {
+        idleState = null;
+        moveState = null;
+        attackState = null;
+        dieState = null;
+        teleportState = null;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -484,7 +509,7 @@ public class UnitController : Component
     {
         var wasVisible = IsVisible;
         if (wasVisible) readyToBattle = false;
-        else yield return new WaitForSeconds(0.5f);
+        else yield return HalfSecond;
 
         SetGroup("Group", !wasVisible);
         if (wasVisible)
@@ -495,11 +520,13 @@ public class UnitController : Component
         if (IsHero)
         {
             skillButton?.SetActive(!wasVisible);
-            foreach (var button in World.FindObjectsOfType<ButtonSkill>()) button.restartSkill();
+            World.FindObjectsOfType(buttons);
+            foreach (var button in buttons) button.restartSkill();
+            buttons.Clear();
         }
         if (meshRenderer != null) meshRenderer.Enabled = !wasVisible;
 
-        yield return new WaitForSeconds(0.5f);
+        yield return HalfSecond;
         if (!wasVisible && !IsFallen)
         {
             startGame = true;
@@ -510,7 +537,7 @@ public class UnitController : Component
 
     public IEnumerator unitWaitForBattle()
     {
-        yield return new WaitForSeconds(1f);
+        yield return OneSecond;
         if (IsFallen) yield break;
         startGame = true;
         SetMove();

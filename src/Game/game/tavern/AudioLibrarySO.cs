@@ -6,8 +6,9 @@ namespace CopperLark.Game.Tavern;
 
 /// <summary>
 /// The sound library: authored clips and a template source. One library serves the whole run
-/// (<see cref="instance"/>). Music is one looping track at a time; every one-shot sound gets a
-/// short-lived source of its own. Lower priorities are more important.
+/// (<see cref="instance"/>). Music is one looping track at a time; a one-shot sound plays on a
+/// source of its own for the clip's length, and a source whose sound is over serves the next one
+/// (copies of the template are made only while every source is busy). Lower priorities are more important.
 /// </summary>
 public sealed class AudioLibrarySO
 {
@@ -38,6 +39,9 @@ public sealed class AudioLibrarySO
 
     /// <summary>The music track playing, or the last one (destroyed with its scene).</summary>
     public AudioSource? currentMusic;
+
+    // Every one-shot source made so far that its scene has not taken away.
+    private readonly List<AudioSource> oneShots = new();
 
     public void PlayMenuMusic() => PlayMusicInternal(RandomTrack(menuMusic), 200);
 
@@ -74,10 +78,41 @@ public sealed class AudioLibrarySO
     public void PlaySoundInternal(AudioClip? sound, int priority)
     {
         if (sound == null) return;
-        var source = NewSource(sound, priority);
-        if (source == null) return;
-        source.Play();
-        World.Current.Destroy(source.GameObject, sound.Length);
+        var source = FreeOneShot(sound, priority);
+        if (source == null)
+        {
+            source = NewSource(sound, priority);
+            if (source == null) return;
+            oneShots.Add(source);
+        }
+        source.PlayFor(sound.Length);
+    }
+
+    // A one-shot source of the active scene whose sound is over, set up as a new copy would be.
+    private AudioSource? FreeOneShot(AudioClip clip, int priority)
+    {
+        var template = audioSourceOriginal;
+        if (template == null) return null;
+        var world = World.Current;
+        var scene = world.Scenes.ActiveScene;
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            var source = oneShots[i];
+            if (source.IsDestroyed)
+            {
+                oneShots.RemoveAt(i);
+                continue;
+            }
+            if (source.IsPlaying || !ReferenceEquals(source.GameObject.Scene, scene)) continue;
+            source.Transform.Position = world.MainCamera?.Transform.Position ?? Vector3.Zero;
+            source.Clip = clip;
+            source.Priority = priority;
+            source.Volume = template.Volume;
+            source.Loop = template.Loop;
+            source.Channel = AudioChannel.Sound;
+            return source;
+        }
+        return null;
     }
 
     /// <summary>Replaces the music with a looping track.</summary>
