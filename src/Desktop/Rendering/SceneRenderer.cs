@@ -45,10 +45,32 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls started by page changes in the last frame (a cost measure for the bench).</summary>
     public int TextureSwitches => _batch.TextureSwitches;
 
+    /// <summary>Quads sent in the last frame, glyphs included.</summary>
+    public int Quads => _batch.Quads;
+
+    public int Triangles => _batch.Triangles;
+
+    /// <summary>Texts drawn in the last frame.</summary>
+    public int Texts { get; private set; }
+
+    /// <summary>Screen area the last frame's quads and triangles covered, in whole windows.</summary>
+    public double FilledWindowAreas { get; private set; }
+
+    /// <summary>Sees every quad and triangle of the coming frames (the frame benchmark's floor replays them).</summary>
+    public IQuadTap? Tap
+    {
+        get => _batch.Tap;
+        set => _batch.Tap = value;
+    }
+
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world, Letterbox box)
     {
-        _batch.BeginFrame();
+        var windowWidth = box.Width + 2 * box.OffsetX;
+        var windowHeight = box.Height + 2 * box.OffsetY;
+        _batch.BeginFrame(new ScreenRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height));
+        Texts = 0;
+        _atlas.ReleaseRetired();
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         Raylib.BeginScissorMode((int)MathF.Round(box.OffsetX), (int)MathF.Round(box.OffsetY), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
@@ -76,6 +98,7 @@ public sealed class SceneRenderer : IDisposable
 
         _batch.Flush();
         SetFrozen(false);
+        FilledWindowAreas = _batch.FilledPixels / Math.Max(1f, windowWidth * windowHeight);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Array.Clear(_items, 0, _itemCount);
@@ -365,6 +388,7 @@ public sealed class SceneRenderer : IDisposable
         var font = _fonts.Pick(size * pixelsPerUnit);
         layout.Update(text, font, size, x, y, w, h);
         var glyphs = layout.Glyphs;
+        if (glyphs.Length > 0) Texts++;
         if (text.Outline.A > 0)
         {
             var outline = text.Outline with { A = text.Outline.A * alpha };

@@ -5,17 +5,26 @@ using Raylib_cs;
 namespace CopperLark.Desktop.Rendering;
 
 /// <summary>
-/// One set of big textures that every picture and glyph is drawn from, so a frame needs few
-/// texture switches. Pictures are rasterised once, on first use, and kept by reference. Pixels
-/// are premultiplied; each region's edge pixels are copied into its padding so filtering and
-/// wrapping never pick up a neighbour.
+/// A few big textures that every picture and glyph is drawn from, so a frame needs few texture
+/// switches. Pictures are rasterised once, on first use, and kept by reference. Pixels are
+/// premultiplied; each region's edge pixels are copied into its padding so filtering and wrapping
+/// never pick up a neighbour. A page starts small and grows (its texels copied over) when
+/// something does not fit, so it holds about what it is used for; no copy of the pixels stays in
+/// main memory once they are uploaded.
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
-    public const int PageSize = 4096;
+    /// <summary>The largest a page grows to; pictures bigger than this are rasterised smaller.</summary>
+    public const int MaxPageSize = 4096;
+
+    /// <summary>A new page's size: enough for the fonts and the small pictures of a screen.</summary>
+    public const int FirstPageSize = 1024;
+
     private const int Padding = 2;
 
-    private readonly List<(Texture2D Texture, ShelfPacker Packer)> _pages = new();
+    // Textures a page has outgrown: quads already sent this frame may still read them.
+    private readonly List<uint> _retired = new();
+    private readonly List<(AtlasPage Page, ShelfPacker Packer)> _pages = new();
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
     private float[] _floatScratch = [];
@@ -26,9 +35,9 @@ public sealed unsafe class TextureAtlas : IDisposable
         _log = log;
         var white = new byte[4 * 4 * 4];
         Array.Fill(white, (byte)255);
-        White = Add(4, 4, white);
+        var block = Add(4, 4, white);
         // Sample the middle of the white block only.
-        White = White with { U0 = White.U0 + 1f / PageSize, V0 = White.V0 + 1f / PageSize, U1 = White.U1 - 1f / PageSize, V1 = White.V1 - 1f / PageSize };
+        White = block with { X0 = block.X0 + 1, Y0 = block.Y0 + 1, X1 = block.X1 - 1, Y1 = block.Y1 - 1 };
     }
 
     /// <summary>A small opaque white block for solid quads.</summary>
@@ -38,7 +47,20 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public int PictureCount => _pictures.Count;
 
-    public uint FirstTextureId => _pages.Count == 0 ? 0 : _pages[0].Texture.Id;
+    /// <summary>Texels of all pages: what the textures take in video (here: main) memory, four bytes each.</summary>
+    public long TexelCount
+    {
+        get
+        {
+            long n = 0;
+            foreach (var (page, _) in _pages) n += (long)page.Width * page.Height;
+            return n;
+        }
+    }
+
+    /// <summary>Pages, their sizes and how full they are, for the benchmark.</summary>
+    public string Describe() => string.Join(", ", _pages.Select(p => $"{p.Page.Width}x{p.Page.Height} ({100.0 * p.Packer.UsedArea / ((long)p.Page.Width * p.Page.Height):F0}% packed)"))
+        + $"; {PictureCount} pictures";
 
     public AtlasRegion Get(Picture picture)
     {
@@ -51,7 +73,7 @@ public sealed unsafe class TextureAtlas : IDisposable
     private AtlasRegion AddDrawn(Picture picture)
     {
         // Pictures bigger than a page are rasterised smaller; they still draw at their own size.
-        var limit = PageSize - 2 * Padding;
+        var limit = MaxPageSize - 2 * Padding;
         var scale = MathF.Min(1f, MathF.Min(limit / picture.Size.X, limit / picture.Size.Y));
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
@@ -75,9 +97,9 @@ public sealed unsafe class TextureAtlas : IDisposable
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            if (image.Width > PageSize - 2 * Padding || image.Height > PageSize - 2 * Padding)
+            if (image.Width > MaxPageSize - 2 * Padding || image.Height > MaxPageSize - 2 * Padding)
             {
-                var s = MathF.Min((PageSize - 2f * Padding) / image.Width, (PageSize - 2f * Padding) / image.Height);
+                var s = MathF.Min((MaxPageSize - 2f * Padding) / image.Width, (MaxPageSize - 2f * Padding) / image.Height);
                 Raylib.ImageResize(ref image, (int)(image.Width * s), (int)(image.Height * s));
             }
             Raylib.ImageAlphaPremultiply(ref image);
@@ -98,27 +120,59 @@ public sealed unsafe class TextureAtlas : IDisposable
         return Upload(width, height, padded);
     }
 
-    /// <summary>Packs a padded block and uploads it to its page.</summary>
+    /// <summary>Packs a padded block and uploads it to its page, growing the page or adding one when needed.</summary>
     private AtlasRegion Upload(int width, int height, byte[] padded)
     {
         var pw = width + 2 * Padding;
         var ph = height + 2 * Padding;
-        int x = 0, y = 0, page = -1;
+        int x = 0, y = 0, index = -1;
         for (var i = 0; i < _pages.Count; i++)
         {
-            if (_pages[i].Packer.TryPack(pw, ph, out x, out y)) { page = i; break; }
+            if (_pages[i].Packer.TryPack(pw, ph, out x, out y)) { index = i; break; }
         }
-        if (page < 0)
+        if (index < 0)
         {
-            page = _pages.Count;
-            _pages.Add((CreatePage(), new ShelfPacker(PageSize)));
-            if (!_pages[page].Packer.TryPack(pw, ph, out x, out y)) throw new InvalidOperationException($"A {width}x{height} picture does not fit an atlas page.");
+            var packer = new ShelfPacker(FirstPageSize, MaxPageSize);
+            if (!packer.TryPack(pw, ph, out x, out y)) throw new InvalidOperationException($"A {width}x{height} picture does not fit an atlas page.");
+            index = _pages.Count;
+            _pages.Add((new AtlasPage(CreateTexture(packer.Width, packer.Height), packer.Width, packer.Height), packer));
         }
-        var texture = _pages[page].Texture;
-        fixed (byte* p = padded) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), p);
-        float u0 = (x + Padding) / (float)PageSize, v0 = (y + Padding) / (float)PageSize;
-        return new AtlasRegion(texture.Id, u0, v0, u0 + width / (float)PageSize, v0 + height / (float)PageSize, width, height);
+        var (page, pagePacker) = _pages[index];
+        if (pagePacker.Width != page.Width || pagePacker.Height != page.Height) Grow(page, pagePacker.Width, pagePacker.Height);
+        fixed (byte* p = padded) Raylib.UpdateTextureRec(TextureOf(page), new Rectangle(x, y, pw, ph), p);
+        return new AtlasRegion(page, x + Padding, y + Padding, x + Padding + width, y + Padding + height, width, height);
     }
+
+    /// <summary>Moves a page to a bigger texture, its texels copied to the same place.</summary>
+    private void Grow(AtlasPage page, int width, int height)
+    {
+        var fresh = CreateTexture(width, height);
+        var old = TextureOf(page);
+        var pixels = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels == null) throw new InvalidOperationException("Could not read an atlas page back to grow it.");
+        try
+        {
+            Raylib.UpdateTextureRec(new Texture2D { Id = fresh, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, old.Width, old.Height), pixels);
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+        _retired.Add(old.Id);
+        page.TextureId = fresh;
+        page.Width = width;
+        page.Height = height;
+    }
+
+    /// <summary>Frees the textures pages have outgrown; call when no quad sent with them is still waiting to be drawn.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var id in _retired) Rlgl.UnloadTexture(id);
+        _retired.Clear();
+    }
+
+    private static Texture2D TextureOf(AtlasPage page) =>
+        new() { Id = page.TextureId, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private static T[] Scratch<T>(ref T[] buffer, int length)
     {
@@ -126,14 +180,15 @@ public sealed unsafe class TextureAtlas : IDisposable
         return buffer;
     }
 
-    private static Texture2D CreatePage()
+    /// <summary>A texture with no pixels given: nothing is sampled outside the regions written into it.</summary>
+    private static uint CreateTexture(int width, int height)
     {
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException($"Could not create a {width}x{height} atlas texture.");
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return id;
     }
 
     /// <summary>Copies the pixels into the middle of <paramref name="dst"/>, repeating the edge pixels out into the padding.</summary>
@@ -177,7 +232,8 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _pages) Raylib.UnloadTexture(texture);
+        ReleaseRetired();
+        foreach (var (page, _) in _pages) Rlgl.UnloadTexture(page.TextureId);
         _pages.Clear();
         _pictures.Clear();
     }
