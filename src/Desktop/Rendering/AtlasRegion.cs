@@ -3,9 +3,9 @@ namespace CopperLark.Desktop.Rendering;
 /// <summary>
 /// Where a picture sits in the atlas: its page and its rectangle there in texels. Texture
 /// coordinates (v grows downward) follow the page's current size, so a region stays right when its
-/// page grows.
+/// page grows. <see cref="Opaque"/> when every one of its pixels is.
 /// </summary>
-public readonly record struct AtlasRegion(AtlasPage? Page, float X0, float Y0, float X1, float Y1, int Width, int Height)
+public readonly record struct AtlasRegion(AtlasPage? Page, float X0, float Y0, float X1, float Y1, int Width, int Height, bool Opaque = false)
 {
     public bool IsEmpty => Page == null;
 

@@ -79,22 +79,28 @@ public sealed class SceneRenderer : IDisposable
         Collect(world);
         var camera = world.MainCamera;
         var logicalToWindow = box.LogicalToWindow;
-        var background = camera?.BackgroundColor ?? EngineColor.Black;
-        Solid(box.OffsetX, box.OffsetY, box.Width, box.Height, background);
-
-        if (camera != null)
+        var clip = new ScreenRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
+        var ppu = camera == null ? 1f : box.Logical.Y / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
+        var eye = camera?.Transform.Position ?? default;
+        var worldToLogical = new Matrix3x2(ppu, 0, 0, ppu, box.Logical.X / 2f - eye.X * ppu, box.Logical.Y / 2f - eye.Y * ppu);
+        var worldToWindow = worldToLogical * logicalToWindow;
+        if (camera != null) StableSort.Sort(_items, _itemCount, ref _scratch);
+        else
         {
-            var ppu = box.Logical.Y / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
-            var eye = camera.Transform.Position;
-            var worldToLogical = new Matrix3x2(ppu, 0, 0, ppu, box.Logical.X / 2f - eye.X * ppu, box.Logical.Y / 2f - eye.Y * ppu);
-            var worldToWindow = worldToLogical * logicalToWindow;
-            StableSort.Sort(_items, _itemCount, ref _scratch);
-            for (var i = 0; i < _itemCount; i++) DrawWorldItem(_items[i].Target, worldToWindow, ppu * box.Scale);
+            // Without a camera only screen canvases are drawn.
+            Array.Clear(_items, 0, _itemCount);
+            _itemCount = 0;
         }
-        SetFrozen(false);
-
         SortCanvases();
-        for (var i = 0; i < _canvasCount; i++) DrawTree(_screenCanvases[i].Transform, logicalToWindow, box.Scale, 1f);
+
+        // Whatever lies under an opaque picture that fills the screen is not drawn: not the
+        // background colour, not the layers below.
+        var firstCanvas = LastCoveringCanvas(logicalToWindow, clip);
+        var firstItem = firstCanvas >= 0 ? _itemCount : LastCoveringItem(worldToWindow, clip);
+        if (firstCanvas < 0 && firstItem < 0) Solid(box.OffsetX, box.OffsetY, box.Width, box.Height, camera?.BackgroundColor ?? EngineColor.Black);
+        for (var i = Math.Max(0, firstItem); i < _itemCount; i++) DrawWorldItem(_items[i].Target, worldToWindow, ppu * box.Scale);
+        SetFrozen(false);
+        for (var i = Math.Max(0, firstCanvas); i < _canvasCount; i++) DrawTree(_screenCanvases[i].Transform, logicalToWindow, box.Scale, 1f);
 
         _batch.Flush();
         SetFrozen(false);
@@ -167,6 +173,102 @@ public sealed class SceneRenderer : IDisposable
             }
             _screenCanvases[j + 1] = c;
         }
+    }
+
+    // ---- what covers the screen ----
+
+    private enum Cover { Nothing, Other, Screen }
+
+    /// <summary>The last screen canvas whose first drawing covers the screen opaquely, or -1.</summary>
+    private int LastCoveringCanvas(Matrix3x2 logicalToWindow, ScreenRect clip)
+    {
+        for (var i = _canvasCount - 1; i >= 0; i--)
+        {
+            if (TreeCover(_screenCanvases[i].Transform, logicalToWindow, 1f, clip) == Cover.Screen) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The last world item (in drawing order) that covers the screen opaquely, or -1.</summary>
+    private int LastCoveringItem(Matrix3x2 worldToWindow, ScreenRect clip)
+    {
+        for (var i = _itemCount - 1; i >= 0; i--)
+        {
+            switch (_items[i].Target)
+            {
+                case SpriteRenderer { Look: MaterialLook.Normal } sprite:
+                    {
+                        var region = _atlas.Get(sprite.Sprite!);
+                        if (!region.Opaque || ToWindowColor(sprite.Color).A != 255) break;
+                        var size = sprite.Sprite!.WorldSize;
+                        var x0 = -sprite.Sprite.Pivot.X * size.X;
+                        var y0 = -sprite.Sprite.Pivot.Y * size.Y;
+                        if (Covers(ObjectMatrix(sprite.Transform) * worldToWindow, x0, y0, x0 + size.X, y0 + size.Y, clip)) return i;
+                        break;
+                    }
+                case Canvas canvas when TreeCover(canvas.Transform, worldToWindow, 1f, clip) == Cover.Screen:
+                    return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Whether the first thing a UI tree draws covers the screen; walks in drawing order until something draws.</summary>
+    private Cover TreeCover(Transform node, Matrix3x2 spaceToWindow, float alpha, ScreenRect clip)
+    {
+        var obj = node.GameObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return Cover.Nothing;
+        alpha *= GroupAlpha(obj);
+        if (alpha <= 0f) return Cover.Nothing;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true } image:
+                    var cover = ImageCover(image, spaceToWindow, alpha, clip);
+                    if (cover != Cover.Nothing) return cover;
+                    break;
+                case UiText { IsActiveAndEnabled: true }:
+                    return Cover.Other;
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var cover = TreeCover(children[i], spaceToWindow, alpha, clip);
+            if (cover != Cover.Nothing) return cover;
+        }
+        return Cover.Nothing;
+    }
+
+    /// <summary>Mirrors <see cref="DrawImage"/>: nothing where it would draw nothing; the screen when it is opaque, whole and over all of it.</summary>
+    private Cover ImageCover(Image image, Matrix3x2 spaceToWindow, float alpha, ScreenRect clip)
+    {
+        var rt = image.GameObject.GetComponent<RectTransform>();
+        if (rt == null) return Cover.Nothing;
+        var (x, y, w, h) = rt.Rect;
+        if (w <= 0 || h <= 0) return Cover.Nothing;
+        var color = image.Color * image.StateTint;
+        color = color with { A = color.A * alpha };
+        if (color.A <= 0) return Cover.Nothing;
+        var sprite = image.DrawnSprite;
+        var region = sprite != null ? _atlas.Get(sprite) : _atlas.White;
+        if (region.IsEmpty) return Cover.Nothing;
+        if (image.Type == ImageType.Filled || !region.Opaque || ToWindowColor(color).A != 255) return Cover.Other;
+        if (image.PreserveAspect && sprite != null) FitAspect(sprite, ref x, ref y, ref w, ref h);
+        return Covers(ObjectMatrix(image.Transform) * spaceToWindow, x, y, x + w, y + h, clip) ? Cover.Screen : Cover.Other;
+    }
+
+    /// <summary>Whether a local rectangle through <paramref name="m"/> is upright and holds all of <paramref name="clip"/>.</summary>
+    private static bool Covers(Matrix3x2 m, float x0, float y0, float x1, float y1, ScreenRect clip)
+    {
+        if (m.M12 != 0 || m.M21 != 0) return false;
+        var a = Vector2.Transform(new Vector2(x0, y0), m);
+        var b = Vector2.Transform(new Vector2(x1, y1), m);
+        const float slack = 0.01f;
+        return MathF.Min(a.X, b.X) <= clip.X0 + slack && MathF.Max(a.X, b.X) >= clip.X1 - slack
+            && MathF.Min(a.Y, b.Y) <= clip.Y0 + slack && MathF.Max(a.Y, b.Y) >= clip.Y1 - slack;
     }
 
     // ---- world renderers ----
@@ -294,22 +396,7 @@ public sealed class SceneRenderer : IDisposable
         var sprite = image.DrawnSprite;
         var region = sprite != null ? _atlas.Get(sprite) : _atlas.White;
         if (region.IsEmpty) return;
-        if (image.PreserveAspect && sprite != null)
-        {
-            var aspect = sprite.Size.X / sprite.Size.Y;
-            if (w / h > aspect)
-            {
-                var fitted = h * aspect;
-                x += (w - fitted) / 2;
-                w = fitted;
-            }
-            else
-            {
-                var fitted = w / aspect;
-                y += (h - fitted) / 2;
-                h = fitted;
-            }
-        }
+        if (image.PreserveAspect && sprite != null) FitAspect(sprite, ref x, ref y, ref w, ref h);
         var m = ObjectMatrix(image.Transform) * spaceToWindow;
         if (image.Type != ImageType.Filled)
         {
@@ -329,6 +416,24 @@ public sealed class SceneRenderer : IDisposable
             default:
                 DrawRadial(region, m, x, y, w, h, fill, color);
                 break;
+        }
+    }
+
+    /// <summary>The largest rectangle of the picture's shape centred in the given one.</summary>
+    private static void FitAspect(Picture sprite, ref float x, ref float y, ref float w, ref float h)
+    {
+        var aspect = sprite.Size.X / sprite.Size.Y;
+        if (w / h > aspect)
+        {
+            var fitted = h * aspect;
+            x += (w - fitted) / 2;
+            w = fitted;
+        }
+        else
+        {
+            var fitted = w / aspect;
+            y += (h - fitted) / 2;
+            h = fitted;
         }
     }
 

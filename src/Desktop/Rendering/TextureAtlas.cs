@@ -123,6 +123,7 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Packs a padded block and uploads it to its page, growing the page or adding one when needed.</summary>
     private AtlasRegion Upload(int width, int height, byte[] padded)
     {
+        var opaque = IsOpaque(padded, width + 2 * Padding, height + 2 * Padding);
         var pw = width + 2 * Padding;
         var ph = height + 2 * Padding;
         int x = 0, y = 0, index = -1;
@@ -140,7 +141,16 @@ public sealed unsafe class TextureAtlas : IDisposable
         var (page, pagePacker) = _pages[index];
         if (pagePacker.Width != page.Width || pagePacker.Height != page.Height) Grow(page, pagePacker.Width, pagePacker.Height);
         fixed (byte* p = padded) Raylib.UpdateTextureRec(TextureOf(page), new Rectangle(x, y, pw, ph), p);
-        return new AtlasRegion(page, x + Padding, y + Padding, x + Padding + width, y + Padding + height, width, height);
+        return new AtlasRegion(page, x + Padding, y + Padding, x + Padding + width, y + Padding + height, width, height, opaque);
+    }
+
+    private static bool IsOpaque(byte[] rgba, int width, int height)
+    {
+        for (var i = 3; i < width * height * 4; i += 4)
+        {
+            if (rgba[i] != 255) return false;
+        }
+        return true;
     }
 
     /// <summary>Moves a page to a bigger texture, its texels copied to the same place.</summary>
