@@ -22,7 +22,7 @@ namespace CopperLark.Engine.Bench.Window;
 /// memory. The synthetic busy scene is measured the same way at 1280×720. Fails when a frame drew
 /// nothing. <c>--smoke</c> measures a few frames only.
 /// </summary>
-public static class WindowBenchmark
+public static unsafe class WindowBenchmark
 {
     private const int Seed = 1;
     private const float Frame = 1f / 60f;
@@ -53,15 +53,30 @@ public static class WindowBenchmark
         Console.WriteLine("                          game median    p99   floor median    p99   ratio median  p99   fill  quads tris texts  B/frame renderer (whole)");
 
         var results = new List<Result>();
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
+        var peaks = new List<long>();
+        var sizes = new[] { (1280, 720), (1920, 1080) };
+        foreach (var (w, h) in sizes)
         {
             Resize(w, h);
             var r = Measure(renderer, window, () => Battle(data, level), warmUp, pairs);
+            peaks.Add(ProcessMemory.PeakResidentBytes());
             results.Add(r);
             Row($"battle {w}x{h}", r);
         }
-        var battlePeak = ProcessMemory.PeakResidentBytes();
         var pages = atlas.Describe();
+
+        // Read back after the peaks are taken: a frame read back costs memory of its own.
+        var differing = new List<double>();
+        foreach (var (w, h) in sizes)
+        {
+            Resize(w, h);
+            using var world = Battle(data, level);
+            var floor = new FloorRecording();
+            renderer.Tap = floor;
+            for (var f = 0; f < warmUp; f++) GameFrame(renderer, window, world, floor);
+            differing.Add(CompareWithFloor(renderer, window, world, floor));
+            renderer.Tap = null;
+        }
 
         Resize(1280, 720);
         var synthetic = Measure(renderer, window, () => Synthetic(data), smoke ? 5 : 120, smoke ? 20 : 600);
@@ -71,8 +86,9 @@ public static class WindowBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"  fill: screen area covered by the frame's quads and triangles, in window areas (counted by the renderer)");
+        Console.WriteLine($"  the floor draws what the game draws: {string.Join(" and ", differing.Select(d => $"{100 * d:F2}%"))} of the pixels of a battle frame at the two sizes differ from the game's (the icy look's shader is the game's alone)");
         Console.WriteLine($"  atlas after the battle: {pages}");
-        Console.WriteLine($"  resident memory: peak {Mb(battlePeak)} in battle (VmHWM), window open and nothing drawn {Mb(windowOnly)}");
+        Console.WriteLine($"  resident memory (VmHWM): peak {Mb(peaks[0])} in battle at 1280x720, {Mb(peaks[1])} after 1920x1080 too; window open and nothing drawn {Mb(windowOnly)} (VmRSS)");
         foreach (var r in results)
         {
             if (r.Quads == 0 || r.Fill <= 0 || r.FloorShapes == 0 || atlas.PictureCount == 0)
@@ -86,6 +102,40 @@ public static class WindowBenchmark
     }
 
     private sealed record Result(double[] Game, double[] Floor, double Fill, int Quads, int Triangles, int Texts, int FloorShapes, double RendererBytes, double FrameBytes);
+
+    /// <summary>One game frame and its floor read back: the share of pixels that differ by more than a rounding.</summary>
+    private static unsafe double CompareWithFloor(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
+    {
+        world.Step(Frame);
+        floor.Clear();
+        Raylib.BeginDrawing();
+        renderer.Draw(world, window.Letterbox);
+        Rlgl.DrawRenderBatchActive();
+        var game = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        floor.Replay();
+        Rlgl.DrawRenderBatchActive();
+        var bare = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var a = (byte*)game.Data;
+            var b = (byte*)bare.Data;
+            var n = game.Width * game.Height;
+            var differ = 0;
+            for (var i = 0; i < n * 4; i += 4)
+            {
+                if (Math.Abs(a[i] - b[i]) > 8 || Math.Abs(a[i + 1] - b[i + 1]) > 8 || Math.Abs(a[i + 2] - b[i + 2]) > 8) differ++;
+            }
+            return differ / (double)n;
+        }
+        finally
+        {
+            Raylib.UnloadImage(game);
+            Raylib.UnloadImage(bare);
+        }
+    }
 
     private static Result Measure(SceneRenderer renderer, GameWindow window, Func<World> start, int warmUp, int pairs)
     {

@@ -2,18 +2,20 @@ namespace CopperLark.Desktop.Rendering;
 
 /// <summary>
 /// Packs rectangles into a page in rows ("shelves"): each goes on the first shelf tall enough with
-/// room left. The page starts small and doubles, its height first, up to the largest size, only when
-/// a rectangle does not fit; what is packed never moves.
+/// room left. The page starts small and doubles in height (which leaves every shelf where it is and
+/// makes room for new ones) up to the largest size, then in width, only when a rectangle does not
+/// fit; what is packed never moves.
 /// </summary>
 public sealed class ShelfPacker
 {
     private readonly List<(int Y, int Height, int X)> _shelves = new();
     private int _top;
 
-    public ShelfPacker(int initialSize, int maxSize)
+    public ShelfPacker(int width, int height, int maxSize)
     {
-        if (initialSize <= 0 || maxSize < initialSize) throw new ArgumentOutOfRangeException(nameof(initialSize));
-        Width = Height = initialSize;
+        if (width <= 0 || height <= 0 || maxSize < width || maxSize < height) throw new ArgumentOutOfRangeException(nameof(maxSize), $"a {width}x{height} page cannot grow to at most {maxSize}");
+        Width = width;
+        Height = height;
         MaxSize = maxSize;
     }
 
@@ -64,9 +66,8 @@ public sealed class ShelfPacker
 
     private bool Grow()
     {
-        if (Height <= Width && Height < MaxSize) Height *= 2;
-        else if (Width < MaxSize) Width *= 2;
-        else if (Height < MaxSize) Height *= 2;
+        if (Height < MaxSize) Height = Math.Min(MaxSize, Height * 2);
+        else if (Width < MaxSize) Width = Math.Min(MaxSize, Width * 2);
         else return false;
         return true;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Rendering;
 using Raylib_cs;
@@ -17,14 +18,17 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>The largest a page grows to; pictures bigger than this are rasterised smaller.</summary>
     public const int MaxPageSize = 4096;
 
-    /// <summary>A new page's size: enough for the fonts and the small pictures of a screen.</summary>
-    public const int FirstPageSize = 1024;
+    /// <summary>A new shared page's size; it grows taller as it fills (a battle's fonts and pictures take about 2048x1024).</summary>
+    public const int FirstPageWidth = 2048, FirstPageHeight = 512;
 
     private const int Padding = 2;
 
+    private const long OwnPageArea = 512 * 512;
+
     // Textures a page has outgrown: quads already sent this frame may still read them.
     private readonly List<uint> _retired = new();
-    private readonly List<(AtlasPage Page, ShelfPacker Packer)> _pages = new();
+    // Shared pages have a packer; a big picture's own page has none.
+    private readonly List<(AtlasPage Page, ShelfPacker? Packer)> _pages = new();
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
     private float[] _floatScratch = [];
@@ -59,7 +63,8 @@ public sealed unsafe class TextureAtlas : IDisposable
     }
 
     /// <summary>Pages, their sizes and how full they are, for the benchmark.</summary>
-    public string Describe() => string.Join(", ", _pages.Select(p => $"{p.Page.Width}x{p.Page.Height} ({100.0 * p.Packer.UsedArea / ((long)p.Page.Width * p.Page.Height):F0}% packed)"))
+    public string Describe() => string.Join(", ", _pages.Select(p => p.Packer == null ? $"{p.Page.Width}x{p.Page.Height} (one picture)"
+            : $"{p.Page.Width}x{p.Page.Height} ({100.0 * p.Packer.UsedArea / ((long)p.Page.Width * p.Page.Height):F0}% packed)"))
         + $"; {PictureCount} pictures";
 
     public AtlasRegion Get(Picture picture)
@@ -79,9 +84,35 @@ public sealed unsafe class TextureAtlas : IDisposable
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
         var floats = Scratch(ref _floatScratch, w * h * 4);
         PictureRasterizer.Rasterize(picture, w, h, scale, floats);
-        var padded = Scratch(ref _byteScratch, (w + 2 * Padding) * (h + 2 * Padding) * 4);
-        Extrude(floats, w, h, padded);
-        return Upload(w, h, padded);
+        if (!HasOwnPage(w, h))
+        {
+            var padded = Scratch(ref _byteScratch, (w + 2 * Padding) * (h + 2 * Padding) * 4);
+            Extrude(floats, w, h, padded);
+            return Upload(w, h, padded);
+        }
+        // Bytes over the floats in place: value i's byte lands in float i / 4, which is read already.
+        var bytes = MemoryMarshal.AsBytes(floats.AsSpan(0, w * h * 4));
+        for (var i = 0; i < bytes.Length / 4; i++) bytes[i] = PictureRasterizer.ToByte(floats[i]);
+        var region = OwnPage(w, h, bytes[..(w * h * 4)]);
+        // A scratch this big is rarely needed again soon; let it go.
+        _floatScratch = [];
+        return region;
+    }
+
+    /// <summary>Big pictures (room backdrops, full-screen art) each get a texture of their own, so the shared pages stay small.</summary>
+    private static bool HasOwnPage(int width, int height) => (long)width * height >= OwnPageArea;
+
+    /// <summary>A page of exactly the picture's size; clamping at its edges does what the padding does elsewhere.</summary>
+    private AtlasRegion OwnPage(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var opaque = IsOpaque(rgba);
+        uint id;
+        fixed (byte* p = rgba) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException($"Could not create a {width}x{height} texture.");
+        SetSampling(id, width, height);
+        var page = new AtlasPage(id, width, height);
+        _pages.Add((page, null));
+        return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
     }
 
     private AtlasRegion AddEncoded(Picture picture)
@@ -115,6 +146,7 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Adds premultiplied RGBA8 pixels (row 0 at the top) and returns their region.</summary>
     public AtlasRegion Add(int width, int height, byte[] rgba)
     {
+        if (HasOwnPage(width, height)) return OwnPage(width, height, rgba.AsSpan(0, width * height * 4));
         var padded = Scratch(ref _byteScratch, (width + 2 * Padding) * (height + 2 * Padding) * 4);
         Extrude(rgba, width, height, padded);
         return Upload(width, height, padded);
@@ -123,30 +155,30 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Packs a padded block and uploads it to its page, growing the page or adding one when needed.</summary>
     private AtlasRegion Upload(int width, int height, byte[] padded)
     {
-        var opaque = IsOpaque(padded, width + 2 * Padding, height + 2 * Padding);
+        var opaque = IsOpaque(padded.AsSpan(0, (width + 2 * Padding) * (height + 2 * Padding) * 4));
         var pw = width + 2 * Padding;
         var ph = height + 2 * Padding;
         int x = 0, y = 0, index = -1;
         for (var i = 0; i < _pages.Count; i++)
         {
-            if (_pages[i].Packer.TryPack(pw, ph, out x, out y)) { index = i; break; }
+            if (_pages[i].Packer is { } packer && packer.TryPack(pw, ph, out x, out y)) { index = i; break; }
         }
         if (index < 0)
         {
-            var packer = new ShelfPacker(FirstPageSize, MaxPageSize);
+            var packer = new ShelfPacker(FirstPageWidth, FirstPageHeight, MaxPageSize);
             if (!packer.TryPack(pw, ph, out x, out y)) throw new InvalidOperationException($"A {width}x{height} picture does not fit an atlas page.");
             index = _pages.Count;
             _pages.Add((new AtlasPage(CreateTexture(packer.Width, packer.Height), packer.Width, packer.Height), packer));
         }
         var (page, pagePacker) = _pages[index];
-        if (pagePacker.Width != page.Width || pagePacker.Height != page.Height) Grow(page, pagePacker.Width, pagePacker.Height);
+        if (pagePacker!.Width != page.Width || pagePacker.Height != page.Height) Grow(page, pagePacker.Width, pagePacker.Height);
         fixed (byte* p = padded) Raylib.UpdateTextureRec(TextureOf(page), new Rectangle(x, y, pw, ph), p);
         return new AtlasRegion(page, x + Padding, y + Padding, x + Padding + width, y + Padding + height, width, height, opaque);
     }
 
-    private static bool IsOpaque(byte[] rgba, int width, int height)
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
     {
-        for (var i = 3; i < width * height * 4; i += 4)
+        for (var i = 3; i < rgba.Length; i += 4)
         {
             if (rgba[i] != 255) return false;
         }
@@ -195,10 +227,15 @@ public sealed unsafe class TextureAtlas : IDisposable
     {
         var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) throw new InvalidOperationException($"Could not create a {width}x{height} atlas texture.");
+        SetSampling(id, width, height);
+        return id;
+    }
+
+    private static void SetSampling(uint id, int width, int height)
+    {
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return id;
     }
 
     /// <summary>Copies the pixels into the middle of <paramref name="dst"/>, repeating the edge pixels out into the padding.</summary>
