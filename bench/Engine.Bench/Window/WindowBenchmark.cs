@@ -86,6 +86,7 @@ public static unsafe class WindowBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"  fill: screen area covered by the frame's quads and triangles, in window areas (counted by the renderer)");
+        Console.WriteLine($"  filled per battle frame: {results[0].Fill:F2} window areas at 1280x720, {results[1].Fill:F2} at 1920x1080");
         Console.WriteLine($"  the floor draws what the game draws: {string.Join(" and ", differing.Select(d => $"{100 * d:F2}%"))} of the pixels of a battle frame at the two sizes differ from the game's (the icy look's shader is the game's alone)");
         Console.WriteLine($"  atlas after the battle: {pages}");
         Console.WriteLine($"  resident memory (VmHWM): peak {Mb(peaks[0])} in battle at 1280x720, {Mb(peaks[1])} after 1920x1080 too; window open and nothing drawn {Mb(windowOnly)} (VmRSS)");
