@@ -314,10 +314,26 @@ public sealed class SceneRenderer : IDisposable
         var size = picture.WorldSize;
         var x0 = -picture.Pivot.X * size.X;
         var y0 = -picture.Pivot.Y * size.Y;
-        float u0 = region.U0, u1 = region.U1, v0 = region.V0, v1 = region.V1;
-        if (flipX) (u0, u1) = (u1, u0);
-        if (flipY) (v0, v1) = (v1, v0);
-        Quad(region.TextureId, m, x0, y0, x0 + size.X, y0 + size.Y, u0, v0, u1, v1, tint);
+        PicturePart(region, m, x0, y0, x0 + size.X, y0 + size.Y, flipX ? 1 : 0, flipY ? 1 : 0, flipX ? 0 : 1, flipY ? 0 : 1, tint);
+    }
+
+    /// <summary>
+    /// Part of a picture over a local rectangle: across, <paramref name="s0"/> at <paramref name="left"/>
+    /// to <paramref name="s1"/> at <paramref name="right"/>; down, <paramref name="t0"/> at
+    /// <paramref name="top"/> to <paramref name="t1"/> at <paramref name="bottom"/> (fractions of the
+    /// whole picture, y up locally). Only what the atlas holds of it is drawn, not its clear margins.
+    /// </summary>
+    private void PicturePart(AtlasRegion r, Matrix3x2 m, float left, float bottom, float right, float top, float s0, float t0, float s1, float t1, EngineColor color)
+    {
+        if (s0 == s1 || t0 == t1) return;
+        float a = MathF.Max(MathF.Min(s0, s1), r.S0), b = MathF.Min(MathF.Max(s0, s1), r.S1);
+        float c = MathF.Max(MathF.Min(t0, t1), r.T0), d = MathF.Min(MathF.Max(t0, t1), r.T1);
+        if (a >= b || c >= d) return;
+        float X(float s) => left + (s - s0) / (s1 - s0) * (right - left);
+        float Y(float t) => top + (t - t0) / (t1 - t0) * (bottom - top);
+        float U(float s) => r.U0 + (s - r.S0) / (r.S1 - r.S0) * (r.U1 - r.U0);
+        float V(float t) => r.V0 + (t - r.T0) / (r.T1 - r.T0) * (r.V1 - r.V0);
+        Quad(r.TextureId, m, X(a), Y(d), X(b), Y(c), U(a), V(c), U(b), V(d), color);
     }
 
     /// <summary>The mesh's texture stretched over its quad, wrapped by the offset: up to four pieces at the seams.</summary>
@@ -344,11 +360,8 @@ public sealed class SceneRenderer : IDisposable
                 float y0 = sy == 0 ? bottom : splitY, y1 = sy == 0 ? splitY : bottom + size.Y;
                 if (y1 - y0 <= 1e-6f) continue;
                 float t0 = sy == 0 ? fv : 0, t1 = sy == 0 ? 1 : fv;
-                var u0 = region.U0 + (region.U1 - region.U0) * s0;
-                var u1 = region.U0 + (region.U1 - region.U0) * s1;
-                var vTop = region.V1 - (region.V1 - region.V0) * t1;
-                var vBottom = region.V1 - (region.V1 - region.V0) * t0;
-                Quad(region.TextureId, m, x0, y0, x1, y1, u0, vTop, u1, vBottom, tint);
+                // t counts from the bottom here; the picture's rows count from the top.
+                PicturePart(region, m, x0, y0, x1, y1, s0, 1 - t1, s1, 1 - t0, tint);
             }
         }
     }
@@ -400,7 +413,7 @@ public sealed class SceneRenderer : IDisposable
         var m = ObjectMatrix(image.Transform) * spaceToWindow;
         if (image.Type != ImageType.Filled)
         {
-            Quad(region.TextureId, m, x, y, x + w, y + h, region.U0, region.V0, region.U1, region.V1, color);
+            PicturePart(region, m, x, y, x + w, y + h, 0, 0, 1, 1, color);
             return;
         }
         var fill = image.FillAmount;
@@ -408,10 +421,10 @@ public sealed class SceneRenderer : IDisposable
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-                Quad(region.TextureId, m, x, y, x + w * fill, y + h, region.U0, region.V0, region.U0 + (region.U1 - region.U0) * fill, region.V1, color);
+                PicturePart(region, m, x, y, x + w * fill, y + h, 0, 0, fill, 1, color);
                 break;
             case FillMethod.Vertical:
-                Quad(region.TextureId, m, x, y, x + w, y + h * fill, region.U0, region.V1 - (region.V1 - region.V0) * fill, region.U1, region.V1, color);
+                PicturePart(region, m, x, y, x + w, y + h * fill, 0, 1 - fill, 1, 1, color);
                 break;
             default:
                 DrawRadial(region, m, x, y, w, h, fill, color);
@@ -444,6 +457,8 @@ public sealed class SceneRenderer : IDisposable
         var c = ToWindowColor(color);
         var center = new Vector2(0.5f, 0.5f);
         ReadOnlySpan<float> angles = [0f, 45f, 135f, 225f, 315f, 360f];
+        Span<Vector2> wedge = stackalloc Vector2[3];
+        Span<Vector2> kept = stackalloc Vector2[7];
         for (var i = 0; i < angles.Length - 1; i++)
         {
             var a0 = angles[i];
@@ -451,10 +466,26 @@ public sealed class SceneRenderer : IDisposable
             var a1 = MathF.Min(angles[i + 1], sweep);
             var p0 = OnSquare(a0);
             var p1 = OnSquare(a1);
-            _batch.Triangle(region.TextureId,
-                Place(center, m, x, y, w, h), Uv(center, region),
-                Place(p0, m, x, y, w, h), Uv(p0, region),
-                Place(p1, m, x, y, w, h), Uv(p1, region), c);
+            if (!region.IsTrimmed)
+            {
+                _batch.Triangle(region.TextureId,
+                    Place(center, m, x, y, w, h), Uv(center, region),
+                    Place(p0, m, x, y, w, h), Uv(p0, region),
+                    Place(p1, m, x, y, w, h), Uv(p1, region), c);
+                continue;
+            }
+            // Only the part of the wedge over what the atlas holds (unit square, y up).
+            wedge[0] = center;
+            wedge[1] = p0;
+            wedge[2] = p1;
+            var n = ScreenArea.Clip(wedge, new ScreenRect(region.S0, 1 - region.T1, region.S1, 1 - region.T0), kept);
+            for (var k = 1; k + 1 < n; k++)
+            {
+                _batch.Triangle(region.TextureId,
+                    Place(kept[0], m, x, y, w, h), Uv(kept[0], region),
+                    Place(kept[k], m, x, y, w, h), Uv(kept[k], region),
+                    Place(kept[k + 1], m, x, y, w, h), Uv(kept[k + 1], region), c);
+            }
         }
     }
 
@@ -470,8 +501,9 @@ public sealed class SceneRenderer : IDisposable
     private static Vector2 Place(Vector2 unit, Matrix3x2 m, float x, float y, float w, float h) =>
         Vector2.Transform(new Vector2(x + unit.X * w, y + unit.Y * h), m);
 
+    /// <summary>Texture coordinates of a point of the whole picture's unit square (y up), through the part the atlas holds.</summary>
     private static Vector2 Uv(Vector2 unit, AtlasRegion r) =>
-        new(r.U0 + (r.U1 - r.U0) * unit.X, r.V1 - (r.V1 - r.V0) * unit.Y);
+        new(r.U0 + (unit.X - r.S0) / (r.S1 - r.S0) * (r.U1 - r.U0), r.V0 + (1 - unit.Y - r.T0) / (r.T1 - r.T0) * (r.V1 - r.V0));
 
     private void DrawText(UiText text, Matrix3x2 spaceToWindow, float unitToWindow, float alpha)
     {

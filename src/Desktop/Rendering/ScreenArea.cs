@@ -37,6 +37,16 @@ public static class ScreenArea
         if (maxX <= clip.X0 || minX >= clip.X1 || maxY <= clip.Y0 || minY >= clip.Y1) return 0;
         if (minX >= clip.X0 && maxX <= clip.X1 && minY >= clip.Y0 && maxY <= clip.Y1) return Area(polygon);
 
+        Span<Vector2> kept = stackalloc Vector2[polygon.Length + 4];
+        return Area(kept[..Clip(polygon, clip, kept)]);
+    }
+
+    /// <summary>
+    /// The part of a convex polygon inside the rectangle, into <paramref name="kept"/> (room for four
+    /// corners more than the polygon has); returns how many corners it has.
+    /// </summary>
+    public static int Clip(ReadOnlySpan<Vector2> polygon, ScreenRect clip, Span<Vector2> kept)
+    {
         // Each clip edge adds at most one corner to a convex polygon.
         Span<Vector2> a = stackalloc Vector2[polygon.Length + 4];
         Span<Vector2> b = stackalloc Vector2[polygon.Length + 4];
@@ -46,7 +56,8 @@ public static class ScreenArea
         n = ClipEdge(b[..n], a, 0, clip.X1, keepAbove: false);
         n = ClipEdge(a[..n], b, 1, clip.Y0, keepAbove: true);
         n = ClipEdge(b[..n], a, 1, clip.Y1, keepAbove: false);
-        return Area(a[..n]);
+        a[..n].CopyTo(kept);
+        return n;
     }
 
     /// <summary>Keeps the part of <paramref name="src"/> on one side of the line x = <paramref name="at"/> (axis 0) or y = at (axis 1).</summary>

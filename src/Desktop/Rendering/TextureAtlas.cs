@@ -86,9 +86,15 @@ public sealed unsafe class TextureAtlas : IDisposable
         PictureRasterizer.Rasterize(picture, w, h, scale, floats);
         if (!HasOwnPage(w, h))
         {
-            var padded = Scratch(ref _byteScratch, (w + 2 * Padding) * (h + 2 * Padding) * 4);
-            Extrude(floats, w, h, padded);
-            return Upload(w, h, padded);
+            // Only the part with something in it is kept: less to store and less to fill on screen.
+            var (cx, cy, cw, ch) = Content(floats, w, h);
+            // Nothing to see: drawn as nothing.
+            if (cw == 0) return default;
+            var padded = Scratch(ref _byteScratch, (cw + 2 * Padding) * (ch + 2 * Padding) * 4);
+            Extrude(floats, w, cx, cy, cw, ch, padded);
+            var part = Upload(cw, ch, padded);
+            if (cw == w && ch == h) return part;
+            return part with { Opaque = false, S0 = cx / (float)w, T0 = cy / (float)h, S1 = (cx + cw) / (float)w, T1 = (cy + ch) / (float)h };
         }
         // Bytes over the floats in place: value i's byte lands in float i / 4, which is read already.
         var bytes = MemoryMarshal.AsBytes(floats.AsSpan(0, w * h * 4));
@@ -258,16 +264,55 @@ public sealed unsafe class TextureAtlas : IDisposable
         }
     }
 
-    private static void Extrude(float[] src, int w, int h, byte[] dst)
+    /// <summary>The smallest rectangle holding every pixel that is not fully transparent once stored as bytes; zero wide when there is none.</summary>
+    private static (int X, int Y, int Width, int Height) Content(float[] rgba, int w, int h)
+    {
+        const int Margin = 2;
+        const float Visible = 0.5f / 255f;
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (var y = 0; y < h; y++)
+        {
+            var row = y * w * 4;
+            var first = -1;
+            for (var x = 0; x < w; x++)
+            {
+                if (rgba[row + x * 4 + 3] < Visible) continue;
+                first = x;
+                break;
+            }
+            if (first < 0) continue;
+            var last = first;
+            for (var x = w - 1; x > first; x--)
+            {
+                if (rgba[row + x * 4 + 3] < Visible) continue;
+                last = x;
+                break;
+            }
+            x0 = Math.Min(x0, first);
+            x1 = Math.Max(x1, last);
+            y0 = Math.Min(y0, y);
+            y1 = y;
+        }
+        if (x1 < 0) return (0, 0, 0, 0);
+        // A margin of clear pixels stays, so edges are filtered (and the icy rim found) as before.
+        x0 = Math.Max(0, x0 - Margin);
+        y0 = Math.Max(0, y0 - Margin);
+        x1 = Math.Min(w - 1, x1 + Margin);
+        y1 = Math.Min(h - 1, y1 + Margin);
+        return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    /// <summary>The <paramref name="w"/> by <paramref name="h"/> block at (<paramref name="sx"/>, <paramref name="sy"/>) of a picture <paramref name="stride"/> pixels wide, as bytes with repeated edges.</summary>
+    private static void Extrude(float[] src, int stride, int sx, int sy, int w, int h, byte[] dst)
     {
         var pw = w + 2 * Padding;
         var ph = h + 2 * Padding;
         Parallel.For(0, ph, y =>
         {
-            var sy = Math.Clamp(y - Padding, 0, h - 1);
+            var row = sy + Math.Clamp(y - Padding, 0, h - 1);
             for (var x = 0; x < pw; x++)
             {
-                var s = (sy * w + Math.Clamp(x - Padding, 0, w - 1)) * 4;
+                var s = (row * stride + sx + Math.Clamp(x - Padding, 0, w - 1)) * 4;
                 var d = (y * pw + x) * 4;
                 dst[d] = PictureRasterizer.ToByte(src[s]);
                 dst[d + 1] = PictureRasterizer.ToByte(src[s + 1]);
