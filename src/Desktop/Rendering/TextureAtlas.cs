@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Rendering;
 using Raylib_cs;
@@ -19,11 +18,14 @@ public sealed unsafe class TextureAtlas : IDisposable
     public const int MaxPageSize = 4096;
 
     /// <summary>A new shared page's size; it grows taller as it fills (a battle's fonts and pictures take about 2048x1024).</summary>
-    public const int FirstPageWidth = 2048, FirstPageHeight = 512;
+    public const int FirstPageWidth = 2048, FirstPageHeight = 2048;
 
     private const int Padding = 2;
 
     private const long OwnPageArea = 512 * 512;
+
+    /// <summary>How many texels of a big picture are rasterised at a time.</summary>
+    private const int BandTexels = 128 * 1024;
 
     // Textures a page has outgrown: quads already sent this frame may still read them.
     private readonly List<uint> _retired = new();
@@ -82,27 +84,44 @@ public sealed unsafe class TextureAtlas : IDisposable
         var scale = MathF.Min(1f, MathF.Min(limit / picture.Size.X, limit / picture.Size.Y));
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
+        if (HasOwnPage(w, h)) return OwnPage(picture, w, h, scale);
         var floats = Scratch(ref _floatScratch, w * h * 4);
         PictureRasterizer.Rasterize(picture, w, h, scale, floats);
-        if (!HasOwnPage(w, h))
+        // Only the part with something in it is kept: less to store and less to fill on screen.
+        var (cx, cy, cw, ch) = Content(floats, w, h);
+        // Nothing to see: drawn as nothing.
+        if (cw == 0) return default;
+        var padded = Scratch(ref _byteScratch, (cw + 2 * Padding) * (ch + 2 * Padding) * 4);
+        Extrude(floats, w, cx, cy, cw, ch, padded);
+        var part = Upload(cw, ch, padded);
+        if (cw == w && ch == h) return part;
+        return part with { Opaque = false, S0 = cx / (float)w, T0 = cy / (float)h, S1 = (cx + cw) / (float)w, T1 = (cy + ch) / (float)h };
+    }
+
+    /// <summary>A big picture rasterised a band of rows at a time straight into its own texture: no copy of the whole stays in main memory, even for a moment.</summary>
+    private AtlasRegion OwnPage(Picture picture, int width, int height, float scale)
+    {
+        var id = CreateTexture(width, height);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var band = Math.Max(1, BandTexels / width);
+        var floats = Scratch(ref _floatScratch, width * band * 4);
+        var bytes = Scratch(ref _byteScratch, width * band * 4);
+        var opaque = true;
+        for (var top = 0; top < height; top += band)
         {
-            // Only the part with something in it is kept: less to store and less to fill on screen.
-            var (cx, cy, cw, ch) = Content(floats, w, h);
-            // Nothing to see: drawn as nothing.
-            if (cw == 0) return default;
-            var padded = Scratch(ref _byteScratch, (cw + 2 * Padding) * (ch + 2 * Padding) * 4);
-            Extrude(floats, w, cx, cy, cw, ch, padded);
-            var part = Upload(cw, ch, padded);
-            if (cw == w && ch == h) return part;
-            return part with { Opaque = false, S0 = cx / (float)w, T0 = cy / (float)h, S1 = (cx + cw) / (float)w, T1 = (cy + ch) / (float)h };
+            var rows = Math.Min(band, height - top);
+            PictureRasterizer.RasterizeRows(picture, width, height, scale, top, rows, floats);
+            var n = width * rows * 4;
+            Parallel.For(0, rows, y =>
+            {
+                for (var i = y * width * 4; i < (y + 1) * width * 4; i++) bytes[i] = PictureRasterizer.ToByte(floats[i]);
+            });
+            opaque = opaque && IsOpaque(bytes.AsSpan(0, n));
+            fixed (byte* p = bytes) Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, rows), p);
         }
-        // Bytes over the floats in place: value i's byte lands in float i / 4, which is read already.
-        var bytes = MemoryMarshal.AsBytes(floats.AsSpan(0, w * h * 4));
-        for (var i = 0; i < bytes.Length / 4; i++) bytes[i] = PictureRasterizer.ToByte(floats[i]);
-        var region = OwnPage(w, h, bytes[..(w * h * 4)]);
-        // A scratch this big is rarely needed again soon; let it go.
-        _floatScratch = [];
-        return region;
+        var page = new AtlasPage(id, width, height);
+        _pages.Add((page, null));
+        return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
     }
 
     /// <summary>Big pictures (room backdrops, full-screen art) each get a texture of their own, so the shared pages stay small.</summary>
