@@ -50,7 +50,8 @@ public static unsafe class WindowBenchmark
         Console.WriteLine($"Window frame benchmark: \"{BattleContent.SceneName}\" at level index {level}, party of six at hero level {HeroLevel}, seed {Seed}; "
             + $"{pairs} game frames alternating with {pairs} floor frames after {warmUp} warm-up frames, unthrottled, display {display.Display}");
         Console.WriteLine();
-        Console.WriteLine("                          game median    p99   floor median    p99   ratio median  p99   fill  quads tris texts  B/frame renderer (whole)");
+        Console.WriteLine("                         game          floor           ratio          CPU before swap ms   fill         per frame          renderer B    whole B");
+        Console.WriteLine("                         median   p99   median   p99   median  p99   step  draw  floor  median  max  quads tris texts  0 B in   median  average");
 
         var results = new List<Result>();
         var peaks = new List<long>();
@@ -86,15 +87,16 @@ public static unsafe class WindowBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"  fill: screen area covered by the frame's quads and triangles, in window areas (counted by the renderer)");
-        Console.WriteLine($"  filled per battle frame: {results[0].Fill:F2} window areas at 1280x720, {results[1].Fill:F2} at 1920x1080");
+        Console.WriteLine($"  filled per battle frame: {Percentile(results[0].Fill, 0.5):F2} window areas at 1280x720, {Percentile(results[1].Fill, 0.5):F2} at 1920x1080 (medians)");
+        Console.WriteLine($"  renderer allocation: 0 B in the frames counted under \"0 B in\"; the others drew a picture or a text for the first time");
         Console.WriteLine($"  the floor draws what the game draws: {string.Join(" and ", differing.Select(d => $"{100 * d:F2}%"))} of the pixels of a battle frame at the two sizes differ from the game's (the icy look's shader is the game's alone)");
         Console.WriteLine($"  atlas after the battle: {pages}");
         Console.WriteLine($"  resident memory (VmHWM): peak {Mb(peaks[0])} in battle at 1280x720, {Mb(peaks[1])} after 1920x1080 too; window open and nothing drawn {Mb(windowOnly)} (VmRSS)");
         foreach (var r in results)
         {
-            if (r.Quads == 0 || r.Fill <= 0 || r.FloorShapes == 0 || atlas.PictureCount == 0)
+            if (r.Quads == 0 || r.Fill.Min() <= 0 || r.FloorShapes == 0 || atlas.PictureCount == 0)
             {
-                Console.Error.WriteLine($"window benchmark failed: a frame drew {r.Quads} quads filling {r.Fill:F2} window areas; the floor replayed {r.FloorShapes}; atlas pictures {atlas.PictureCount}");
+                Console.Error.WriteLine($"window benchmark failed: frames drew {r.Quads} quads filling at least {r.Fill.Min():F2} window areas; the floor replayed {r.FloorShapes}; atlas pictures {atlas.PictureCount}");
                 return 1;
             }
         }
@@ -102,7 +104,9 @@ public static unsafe class WindowBenchmark
         return 0;
     }
 
-    private sealed record Result(double[] Game, double[] Floor, double Fill, int Quads, int Triangles, int Texts, int FloorShapes, double RendererBytes, double FrameBytes);
+    /// <summary>Per measured frame: whole frames (game and floor), the CPU time spent before the buffer swap, fill and bytes allocated.</summary>
+    private sealed record Result(double[] Game, double[] Floor, double[] Step, double[] Draw, double[] Replay, double[] Fill,
+        long[] RendererBytes, long[] FrameBytes, int Quads, int Triangles, int Texts, int FloorShapes);
 
     /// <summary>One game frame and its floor read back: the share of pixels that differ by more than a rounding.</summary>
     private static unsafe double CompareWithFloor(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
@@ -145,54 +149,54 @@ public static unsafe class WindowBenchmark
         renderer.Tap = floor;
         for (var f = 0; f < warmUp; f++) GameFrame(renderer, window, world, floor);
 
-        var game = new double[pairs];
-        var bare = new double[pairs];
-        long rendererBytes = 0, frameBytes = 0;
-        double fill = 0;
-        int quads = 0, triangles = 0, texts = 0, shapes = 0;
+        var r = new Result(new double[pairs], new double[pairs], new double[pairs], new double[pairs], new double[pairs], new double[pairs],
+            new long[pairs], new long[pairs], 0, 0, 0, 0);
+        long quads = 0, triangles = 0, texts = 0, shapes = 0;
         for (var i = 0; i < pairs; i++)
         {
             // Alternate which goes first, so neither always follows the other's buffer swap.
-            if (i % 2 == 1) bare[i] = FloorFrame(floor);
+            if (i % 2 == 1) (r.Floor[i], r.Replay[i]) = FloorFrame(floor);
             var a0 = GC.GetAllocatedBytesForCurrentThread();
-            var (elapsed, drawStart) = GameFrame(renderer, window, world, floor);
-            var a2 = GC.GetAllocatedBytesForCurrentThread();
-            game[i] = elapsed;
-            rendererBytes += drawStart.RendererBytes;
-            frameBytes += a2 - a0;
-            fill += renderer.FilledWindowAreas;
+            var frame = GameFrame(renderer, window, world, floor);
+            r.FrameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+            (r.Game[i], r.Step[i], r.Draw[i], r.RendererBytes[i]) = frame;
+            r.Fill[i] = renderer.FilledWindowAreas;
             quads += renderer.Quads;
             triangles += renderer.Triangles;
             texts += renderer.Texts;
             shapes += floor.Count;
-            if (i % 2 == 0) bare[i] = FloorFrame(floor);
+            if (i % 2 == 0) (r.Floor[i], r.Replay[i]) = FloorFrame(floor);
         }
         renderer.Tap = null;
-        return new Result(game, bare, fill / pairs, quads / pairs, triangles / pairs, texts / pairs, shapes / pairs, rendererBytes / (double)pairs, frameBytes / (double)pairs);
+        return r with { Quads = (int)(quads / pairs), Triangles = (int)(triangles / pairs), Texts = (int)(texts / pairs), FloorShapes = (int)(shapes / pairs) };
     }
 
-    private readonly record struct DrawCost(long RendererBytes);
-
-    private static (double Ms, DrawCost Draw) GameFrame(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
+    /// <summary>World step + draw + swap; also the step's and the draw's own CPU time and the renderer's allocation.</summary>
+    private static (double Ms, double StepMs, double DrawMs, long RendererBytes) GameFrame(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
     {
         var start = Stopwatch.GetTimestamp();
         world.Step(Frame);
+        var stepped = Stopwatch.GetTimestamp();
         floor.Clear();
         Raylib.BeginDrawing();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var drawStart = Stopwatch.GetTimestamp();
         renderer.Draw(world, window.Letterbox);
-        var drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+        var drawn = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Raylib.EndDrawing();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, new DrawCost(drawn));
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawStart, drawn).TotalMilliseconds, bytes);
     }
 
-    private static double FloorFrame(FloorRecording floor)
+    private static (double Ms, double ReplayMs) FloorFrame(FloorRecording floor)
     {
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         floor.Replay();
+        var replayed = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(start, replayed).TotalMilliseconds);
     }
 
     /// <summary>A fresh desktop world in "Battle 1" with the battle benchmark's party and level.</summary>
@@ -251,7 +255,9 @@ public static unsafe class WindowBenchmark
     private static void Row(string name, Result r)
     {
         double gm = Percentile(r.Game, 0.5), gp = Percentile(r.Game, 0.99), fm = Percentile(r.Floor, 0.5), fp = Percentile(r.Floor, 0.99);
-        Console.WriteLine($"  {name,-22} {gm,8:F2} ms {gp,6:F2}  {fm,8:F2} ms {fp,6:F2}  {gm / fm,8:F2}x {gp / fp,5:F2}x  {r.Fill,5:F2}  {r.Quads,5} {r.Triangles,4} {r.Texts,5}  {r.RendererBytes,8:F1} ({r.FrameBytes:F1})");
+        var quiet = r.RendererBytes.Count(b => b == 0);
+        Console.WriteLine($"  {name,-20} {gm,7:F2} ms {gp,6:F2}  {fm,7:F2} ms {fp,6:F2}  {gm / fm,6:F2}x {gp / fp,5:F2}x  {Percentile(r.Step, 0.5),5:F2} {Percentile(r.Draw, 0.5),5:F2} {Percentile(r.Replay, 0.5),6:F2}"
+            + $"  {Percentile(r.Fill, 0.5),5:F2} {r.Fill.Max(),5:F2}  {r.Quads,5} {r.Triangles,4} {r.Texts,5}  {quiet,5}/{r.Game.Length} {Percentile(r.RendererBytes.Select(b => (double)b).ToArray(), 0.5),6:F0} {r.FrameBytes.Average(),8:F1}");
     }
 
     private static double Percentile(double[] samples, double p)

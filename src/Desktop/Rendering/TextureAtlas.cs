@@ -17,7 +17,10 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>The largest a page grows to; pictures bigger than this are rasterised smaller.</summary>
     public const int MaxPageSize = 4096;
 
-    /// <summary>A new shared page's size; it grows taller as it fills (a battle's fonts and pictures take about 2048x1024).</summary>
+    /// <summary>
+    /// A new shared page's size: what a battle's fonts and pictures take (a quarter of the largest
+    /// page). It grows taller when it fills, which costs a copy of it for a moment.
+    /// </summary>
     public const int FirstPageWidth = 2048, FirstPageHeight = 2048;
 
     private const int Padding = 2;
