@@ -6,7 +6,8 @@ namespace CopperLark.Desktop.Rendering;
 /// <summary>
 /// Streams textured quads to Raylib's batch. Consecutive quads from the same atlas page share one
 /// draw call; the batch is only broken when the page, shader or blending changes. Counts what a
-/// frame drew, including the screen area it covered inside the frame's clip rectangle.
+/// frame drew, including the screen area it covered inside the frame's clip rectangle; what would
+/// cover none of it is not sent.
 /// </summary>
 public sealed class QuadBatch
 {
@@ -39,9 +40,12 @@ public sealed class QuadBatch
     /// <summary>A quad with corners top-left, top-right, bottom-right, bottom-left (window pixels) and a texture rectangle.</summary>
     public void Quad(uint texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
+        // Off screen or flat: nothing would be drawn.
+        var area = ScreenArea.Quad(tl, tr, br, bl, _clip);
+        if (area <= 0) return;
         Use(texture);
         Quads++;
-        FilledPixels += ScreenArea.Quad(tl, tr, br, bl, _clip);
+        FilledPixels += area;
         Tap?.Quad(texture, tl, tr, br, bl, u0, v0, u1, v1, color);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(u0, v0);
@@ -57,9 +61,11 @@ public sealed class QuadBatch
     /// <summary>A triangle with its own texture coordinates (sent as a quad with the last corner repeated).</summary>
     public void Triangle(uint texture, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Raylib_cs.Color color)
     {
+        var area = ScreenArea.Triangle(a, b, c, _clip);
+        if (area <= 0) return;
         Use(texture);
         Triangles++;
-        FilledPixels += ScreenArea.Triangle(a, b, c, _clip);
+        FilledPixels += area;
         Tap?.Triangle(texture, a, ta, b, tb, c, tc, color);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(ta.X, ta.Y);
