@@ -108,7 +108,7 @@ internal static class BattleBenchmark
     private readonly record struct Outcome(string Result, int Frames, double SimSeconds, TimeSpan Wall, long Bytes, int QuietFrames, long WorstUnlogged, int Skills, long[] FrameTicks);
 
     /// <summary>The level index with the most ordinary enemies over its three rooms and no boss in room 3.</summary>
-    private static int LargestLevel(BalanceTables tables)
+    internal static int LargestLevel(BalanceTables tables)
     {
         var best = 0;
         var most = -1;

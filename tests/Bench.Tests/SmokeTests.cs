@@ -35,13 +35,24 @@ public sealed partial class SmokeTests
     }
 
     [Fact]
-    public void The_window_benchmark_draws_the_busy_scene_in_a_real_window()
+    public void The_window_benchmark_draws_the_real_battle_and_a_floor_that_draws_the_same()
     {
         var run = BenchProcess.Run("window", "--smoke");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
         Assert.Equal(20, Count(run.Stdout, FramesDrawn()));
+        Assert.Contains("\"Battle 1\"", run.Stdout);
         Assert.True(Count(run.Stdout, Pictures()) > 0, run.Stdout);
+        // The floor replays the game's frame: all but a few pixels (the icy look) come out the same.
+        var differing = FloorDiffers().Match(run.Stdout);
+        Assert.True(differing.Success, run.Stdout);
+        foreach (var share in new[] { differing.Groups[1].Value, differing.Groups[2].Value })
+            Assert.True(double.Parse(share, CultureInfo.InvariantCulture) < 2, run.Stdout);
+        // The room covers the screen, so nothing under it is drawn: one window area and the units and controls on it.
+        var fill = Fill().Match(run.Stdout);
+        Assert.True(fill.Success, run.Stdout);
+        foreach (var areas in new[] { fill.Groups[1].Value, fill.Groups[2].Value })
+            Assert.InRange(double.Parse(areas, CultureInfo.InvariantCulture), 1.0, 1.9);
     }
 
     [Theory]
@@ -86,6 +97,12 @@ public sealed partial class SmokeTests
     [GeneratedRegex(@"frames drawn: (\d+) measured")]
     private static partial Regex FramesDrawn();
 
-    [GeneratedRegex(@"pictures (\d+)")]
+    [GeneratedRegex(@"(\d+) pictures")]
     private static partial Regex Pictures();
+
+    [GeneratedRegex(@"draws: ([\d.]+)% and ([\d.]+)% of the pixels")]
+    private static partial Regex FloorDiffers();
+
+    [GeneratedRegex(@"filled per battle frame: ([\d.]+) window areas at 1280x720, ([\d.]+) at 1920x1080")]
+    private static partial Regex Fill();
 }

@@ -11,7 +11,14 @@ public sealed partial class XvfbDisplay : IDisposable
 {
     private readonly Process? _server;
 
-    public XvfbDisplay()
+    public XvfbDisplay() : this("1280x720x24")
+    {
+    }
+
+    /// <summary>Like the default, but a private server's screen is <paramref name="screen"/> (width x height x depth).</summary>
+    public static XvfbDisplay WithScreen(string screen) => new(screen);
+
+    private XvfbDisplay(string screen)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
@@ -21,7 +28,7 @@ public sealed partial class XvfbDisplay : IDisposable
         }
         // Xvfb picks a free display number itself and writes it once it accepts clients, so test
         // processes (and fixtures) starting side by side never fight over a number.
-        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -1,137 +1,271 @@
-using CopperLark.Content;
-using CopperLark.Testing;
 using System.Diagnostics;
 using System.Numerics;
+using CopperLark.Content;
+using CopperLark.Content.Scenes;
 using CopperLark.Desktop.Hosting;
 using CopperLark.Desktop.Rendering;
 using CopperLark.Desktop.Text;
 using CopperLark.Engine.Core;
+using CopperLark.Game.Data;
+using CopperLark.Testing;
 using Raylib_cs;
 
 namespace CopperLark.Engine.Bench.Window;
 
 /// <summary>
-/// Frame time of a busy battle-like frame in the real window at 1280×720, next to bare Raylib
-/// drawing the same number of quads and texts from one texture, and an empty frame. Frames run
-/// unthrottled; a frame is world step + draw + buffer swap. Fails when the scene drew nothing.
-/// <c>--smoke</c> measures a few frames only.
+/// Frame time of "Battle 1" as the desktop build composes it (party of six, the battle
+/// benchmark's level index, fixed seed) in the real window, at 1280×720 and 1920×1080. After the
+/// battle has run to a busy moment, game frames (world step + draw + buffer swap, unthrottled)
+/// alternate with floor frames, which replay the quads and triangles the game frame just drew
+/// with bare Raylib calls; alternating in one process makes load changes hit both alike. Also:
+/// the screen area filled per frame, managed bytes allocated per frame and the peak resident
+/// memory. The synthetic busy scene is measured the same way at 1280×720. Fails when a frame drew
+/// nothing. <c>--smoke</c> measures a few frames only.
 /// </summary>
-public static class WindowBenchmark
+public static unsafe class WindowBenchmark
 {
+    private const int Seed = 1;
+    private const float Frame = 1f / 60f;
+    private static readonly int[] Party = [5, 4, 1, 3, 8, 9];
+    private const int HeroLevel = 45;
+
     public static int Run(string[] args)
     {
-        var (warmUp, measured) = args.Contains(Smoke.Flag) ? (5, 20) : (120, 600);
-        using var display = new XvfbDisplay();
+        var smoke = args.Contains(Smoke.Flag);
+        // The first room's fight is under way by frame 300 and lasts well past 1,300 more.
+        var (warmUp, pairs) = smoke ? (60, 20) : (300, 1000);
+        using var display = XvfbDisplay.WithScreen("1920x1080x24");
         display.UseInThisProcess();
         var data = Directory.CreateTempSubdirectory("copperlark-bench-").FullName;
+        var level = BattleBenchmark.LargestLevel(BalanceTables.LoadDefault());
+
         EngineStatics.ResetAll();
-        using var world = new World(new WorldOptions { DataDirectory = data });
-        GameComposition.Compose(world);
-        world.Scenes.Register(BusyBattleScene.Name, BusyBattleScene.Build);
-        world.Scenes.LoadScene(BusyBattleScene.Name);
-
-        using var window = new GameWindow(1280, 720, false, world.Input.ScreenSize);
+        using var window = new GameWindow(1280, 720, false, new Vector2(1280, 720));
         window.SetTargetFrameRate(0);
-        var atlas = new TextureAtlas(world.Log);
-        var fonts = new FontLibrary(atlas, world.Log);
-        using var renderer = new SceneRenderer(atlas, fonts, new FrozenLook(TextureAtlas.PageSize));
+        var windowOnly = ProcessMemory.ResidentBytes();
+        var atlas = new TextureAtlas();
+        var fonts = new FontLibrary(atlas);
+        using var renderer = new SceneRenderer(atlas, fonts, new FrozenLook());
 
-        var times = new double[measured];
-        var steps = new double[measured];
-        long wholeBytes = 0, drawBytes = 0;
-        for (var f = 0; f < warmUp + measured; f++)
+        Console.WriteLine($"Window frame benchmark: \"{BattleContent.SceneName}\" at level index {level}, party of six at hero level {HeroLevel}, seed {Seed}; "
+            + $"{pairs} game frames alternating with {pairs} floor frames after {warmUp} warm-up frames, unthrottled, display {display.Display}");
+        Console.WriteLine();
+        Console.WriteLine("                         game          floor           ratio          CPU before swap ms   fill         per frame          renderer B    whole B");
+        Console.WriteLine("                         median   p99   median   p99   median  p99   step  draw  floor  median  max  quads tris texts  0 B in   median  average");
+
+        var results = new List<Result>();
+        var peaks = new List<long>();
+        var sizes = new[] { (1280, 720), (1920, 1080) };
+        foreach (var (w, h) in sizes)
         {
-            var start = Stopwatch.GetTimestamp();
-            var a0 = GC.GetAllocatedBytesForCurrentThread();
-            world.Step(1f / 60f);
-            var stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var a1 = GC.GetAllocatedBytesForCurrentThread();
-            Raylib.BeginDrawing();
-            renderer.Draw(world, window.Letterbox);
-            var a2 = GC.GetAllocatedBytesForCurrentThread();
-            Raylib.EndDrawing();
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (f < warmUp) continue;
-            times[f - warmUp] = elapsed;
-            steps[f - warmUp] = stepped;
-            wholeBytes += a2 - a0;
-            drawBytes += a2 - a1;
+            Resize(w, h);
+            var r = Measure(renderer, window, () => Battle(data, level), warmUp, pairs);
+            peaks.Add(ProcessMemory.PeakResidentBytes());
+            results.Add(r);
+            Row($"battle {w}x{h}", r);
         }
-        var switches = renderer.TextureSwitches;
-        if (atlas.PictureCount == 0 || switches == 0)
+        var pages = atlas.Describe();
+
+        // Read back after the peaks are taken: a frame read back costs memory of its own.
+        var differing = new List<double>();
+        foreach (var (w, h) in sizes)
         {
-            Console.Error.WriteLine($"window benchmark failed: the scene drew {atlas.PictureCount} pictures with {switches} texture changes");
-            return 1;
+            Resize(w, h);
+            using var world = Battle(data, level);
+            var floor = new FloorRecording();
+            renderer.Tap = floor;
+            for (var f = 0; f < warmUp; f++) GameFrame(renderer, window, world, floor);
+            differing.Add(CompareWithFloor(renderer, window, world, floor));
+            renderer.Tap = null;
         }
-        var baseline = Baseline(atlas.FirstTextureId, fonts.FontPath, warmUp, measured);
-        var empty = Empty(warmUp, measured);
+
+        Resize(1280, 720);
+        var synthetic = Measure(renderer, window, () => Synthetic(data), smoke ? 5 : 120, smoke ? 20 : 600);
+        results.Add(synthetic);
+        Row("synthetic 1280x720", synthetic);
         Directory.Delete(data, recursive: true);
 
-        Console.WriteLine($"Window frame benchmark: 1280x720, {measured} frames after {warmUp} warm-up, unthrottled, display {display.Display}");
-        Console.WriteLine($"  scene: background, {BusyBattleScene.Sprites} sprites, {BusyBattleScene.Shapes} shapes, {BusyBattleScene.Texts} texts, {BusyBattleScene.Puppets} puppets; atlas pages {atlas.PageCount}, pictures {atlas.PictureCount}");
         Console.WriteLine();
-        Console.WriteLine("                                   median      p95");
-        Row("Copper Lark (step + draw)", times);
-        Row("  of which world step", steps);
-        Row("bare Raylib, one texture", baseline);
-        Row("empty frame", empty);
-        Console.WriteLine();
-        Console.WriteLine($"  draw calls started by texture changes per frame: {switches}");
-        Console.WriteLine($"  allocated per frame, steady state: {wholeBytes / (double)measured:F1} B whole frame, {drawBytes / (double)measured:F1} B in the renderer");
-        Console.WriteLine($"frames drawn: {measured} measured after {warmUp} warm-up");
+        Console.WriteLine($"  fill: screen area covered by the frame's quads and triangles, in window areas (counted by the renderer)");
+        Console.WriteLine($"  filled per battle frame: {Percentile(results[0].Fill, 0.5):F2} window areas at 1280x720, {Percentile(results[1].Fill, 0.5):F2} at 1920x1080 (medians)");
+        Console.WriteLine($"  renderer allocation: 0 B in the frames counted under \"0 B in\"; the others drew a picture or a text for the first time");
+        Console.WriteLine($"  the floor draws what the game draws: {string.Join(" and ", differing.Select(d => $"{100 * d:F2}%"))} of the pixels of a battle frame at the two sizes differ from the game's (the icy look's shader is the game's alone)");
+        Console.WriteLine($"  atlas after the battle: {pages}");
+        Console.WriteLine($"  resident memory (VmHWM): peak {Mb(peaks[0])} in battle at 1280x720, {Mb(peaks[1])} after 1920x1080 too; window open and nothing drawn {Mb(windowOnly)} (VmRSS)");
+        foreach (var r in results)
+        {
+            if (r.Quads == 0 || r.Fill.Min() <= 0 || r.FloorShapes == 0 || atlas.PictureCount == 0)
+            {
+                Console.Error.WriteLine($"window benchmark failed: frames drew {r.Quads} quads filling at least {r.Fill.Min():F2} window areas; the floor replayed {r.FloorShapes}; atlas pictures {atlas.PictureCount}");
+                return 1;
+            }
+        }
+        Console.WriteLine($"frames drawn: {pairs} measured after {warmUp} warm-up");
         return 0;
     }
 
-    private static void Row(string name, double[] samples)
+    /// <summary>Per measured frame: whole frames (game and floor), the CPU time spent before the buffer swap, fill and bytes allocated.</summary>
+    private sealed record Result(double[] Game, double[] Floor, double[] Step, double[] Draw, double[] Replay, double[] Fill,
+        long[] RendererBytes, long[] FrameBytes, int Quads, int Triangles, int Texts, int FloorShapes);
+
+    /// <summary>One game frame and its floor read back: the share of pixels that differ by more than a rounding.</summary>
+    private static unsafe double CompareWithFloor(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
+    {
+        world.Step(Frame);
+        floor.Clear();
+        Raylib.BeginDrawing();
+        renderer.Draw(world, window.Letterbox);
+        Rlgl.DrawRenderBatchActive();
+        var game = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        floor.Replay();
+        Rlgl.DrawRenderBatchActive();
+        var bare = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var a = (byte*)game.Data;
+            var b = (byte*)bare.Data;
+            var n = game.Width * game.Height;
+            var differ = 0;
+            for (var i = 0; i < n * 4; i += 4)
+            {
+                if (Math.Abs(a[i] - b[i]) > 8 || Math.Abs(a[i + 1] - b[i + 1]) > 8 || Math.Abs(a[i + 2] - b[i + 2]) > 8) differ++;
+            }
+            return differ / (double)n;
+        }
+        finally
+        {
+            Raylib.UnloadImage(game);
+            Raylib.UnloadImage(bare);
+        }
+    }
+
+    private static Result Measure(SceneRenderer renderer, GameWindow window, Func<World> start, int warmUp, int pairs)
+    {
+        using var world = start();
+        var floor = new FloorRecording();
+        renderer.Tap = floor;
+        for (var f = 0; f < warmUp; f++) GameFrame(renderer, window, world, floor);
+
+        var r = new Result(new double[pairs], new double[pairs], new double[pairs], new double[pairs], new double[pairs], new double[pairs],
+            new long[pairs], new long[pairs], 0, 0, 0, 0);
+        long quads = 0, triangles = 0, texts = 0, shapes = 0;
+        for (var i = 0; i < pairs; i++)
+        {
+            // Alternate which goes first, so neither always follows the other's buffer swap.
+            if (i % 2 == 1) (r.Floor[i], r.Replay[i]) = FloorFrame(floor);
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
+            var frame = GameFrame(renderer, window, world, floor);
+            r.FrameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+            (r.Game[i], r.Step[i], r.Draw[i], r.RendererBytes[i]) = frame;
+            r.Fill[i] = renderer.FilledWindowAreas;
+            quads += renderer.Quads;
+            triangles += renderer.Triangles;
+            texts += renderer.Texts;
+            shapes += floor.Count;
+            if (i % 2 == 0) (r.Floor[i], r.Replay[i]) = FloorFrame(floor);
+        }
+        renderer.Tap = null;
+        return r with { Quads = (int)(quads / pairs), Triangles = (int)(triangles / pairs), Texts = (int)(texts / pairs), FloorShapes = (int)(shapes / pairs) };
+    }
+
+    /// <summary>World step + draw + swap; also the step's and the draw's own CPU time and the renderer's allocation.</summary>
+    private static (double Ms, double StepMs, double DrawMs, long RendererBytes) GameFrame(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
+    {
+        var start = Stopwatch.GetTimestamp();
+        world.Step(Frame);
+        var stepped = Stopwatch.GetTimestamp();
+        floor.Clear();
+        Raylib.BeginDrawing();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var drawStart = Stopwatch.GetTimestamp();
+        renderer.Draw(world, window.Letterbox);
+        var drawn = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Raylib.EndDrawing();
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawStart, drawn).TotalMilliseconds, bytes);
+    }
+
+    private static (double Ms, double ReplayMs) FloorFrame(FloorRecording floor)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        floor.Replay();
+        var replayed = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(start, replayed).TotalMilliseconds);
+    }
+
+    /// <summary>A fresh desktop world in "Battle 1" with the battle benchmark's party and level.</summary>
+    private static World Battle(string data, int level)
+    {
+        var world = NewWorld(data);
+        GameComposition.ComposeDesktop(world);
+        SaveSystem.SaveGameLevel(level, false);
+        for (var slot = 0; slot < Party.Length; slot++)
+        {
+            SaveSystem.SaveHeroUnlocked(Party[slot], HeroUnlockState.Unlocked, false);
+            SaveSystem.SaveHeroStats(Party[slot], slot, HeroLevel, false);
+        }
+        world.Scenes.LoadScene(BattleContent.SceneName);
+        return world;
+    }
+
+    private static World Synthetic(string data)
+    {
+        var world = NewWorld(data);
+        GameComposition.Compose(world);
+        world.Scenes.Register(BusyBattleScene.Name, BusyBattleScene.Build);
+        world.Scenes.LoadScene(BusyBattleScene.Name);
+        return world;
+    }
+
+    private static World NewWorld(string data)
+    {
+        EngineStatics.ResetAll();
+        // Each world gets a fresh data folder: no save of an earlier one leaks in.
+        var folder = Directory.CreateDirectory(Path.Combine(data, Guid.NewGuid().ToString("N"))).FullName;
+        return new World(new WorldOptions { DataDirectory = folder, Seed = Seed });
+    }
+
+    /// <summary>Resizes the window and waits until the new size reaches the drawable.</summary>
+    private static void Resize(int width, int height)
+    {
+        if (Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height) return;
+        Raylib.SetWindowSize(width, height);
+        var deadline = DateTime.UtcNow.AddSeconds(2);
+        while (DateTime.UtcNow < deadline && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height))
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(1);
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
+            throw new InvalidOperationException($"the window stayed {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, not {width}x{height}");
+    }
+
+    private static void Row(string name, Result r)
+    {
+        double gm = Percentile(r.Game, 0.5), gp = Percentile(r.Game, 0.99), fm = Percentile(r.Floor, 0.5), fp = Percentile(r.Floor, 0.99);
+        var quiet = r.RendererBytes.Count(b => b == 0);
+        Console.WriteLine($"  {name,-20} {gm,7:F2} ms {gp,6:F2}  {fm,7:F2} ms {fp,6:F2}  {gm / fm,6:F2}x {gp / fp,5:F2}x  {Percentile(r.Step, 0.5),5:F2} {Percentile(r.Draw, 0.5),5:F2} {Percentile(r.Replay, 0.5),6:F2}"
+            + $"  {Percentile(r.Fill, 0.5),5:F2} {r.Fill.Max(),5:F2}  {r.Quads,5} {r.Triangles,4} {r.Texts,5}  {quiet,5}/{r.Game.Length} {Percentile(r.RendererBytes.Select(b => (double)b).ToArray(), 0.5),6:F0} {r.FrameBytes.Average(),8:F1}");
+    }
+
+    private static double Percentile(double[] samples, double p)
     {
         var sorted = (double[])samples.Clone();
         Array.Sort(sorted);
-        Console.WriteLine($"  {name,-30} {Percentile(sorted, 0.5),7:F2} ms {Percentile(sorted, 0.95),7:F2} ms");
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-
-    /// <summary>The same primitive count drawn with Raylib's own calls from one texture: 101 quads and 30 texts.</summary>
-    private static double[] Baseline(uint textureId, string? fontPath, int warmUp, int measured)
-    {
-        var texture = new Texture2D { Id = textureId, Width = TextureAtlas.PageSize, Height = TextureAtlas.PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var font = fontPath != null ? Raylib.LoadFontEx(fontPath, 32, null!, 0) : Raylib.GetFontDefault();
-        var labels = new string[BusyBattleScene.Texts];
-        for (var i = 0; i < labels.Length; i++) labels[i] = $"Hero {i} 1{i}0 HP";
-        var times = new double[measured];
-        for (var f = 0; f < warmUp + measured; f++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var t = f / 60f;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 1280, 720), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Raylib_cs.Color.White);
-            for (var i = 0; i < BusyBattleScene.Sprites + BusyBattleScene.Shapes; i++)
-            {
-                var x = 60 + i % 12 * 100 + MathF.Sin(t + i) * 30;
-                var y = 80 + i / 12 * 70;
-                Raylib.DrawTexturePro(texture, new Rectangle(i % 8 * 80, 730, 72, 90), new Rectangle(x, y, 72, 90), new Vector2(36, 45), MathF.Sin(t * 2 + i) * 6, Raylib_cs.Color.White);
-            }
-            for (var i = 0; i < labels.Length; i++)
-                Raylib.DrawTextEx(font, labels[i], new Vector2(20 + i % 5 * 250, 40 + i / 5 * 110), 24, 0, Raylib_cs.Color.RayWhite);
-            Raylib.EndDrawing();
-            if (f >= warmUp) times[f - warmUp] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        if (fontPath != null) Raylib.UnloadFont(font);
-        return times;
-    }
-
-    private static double[] Empty(int warmUp, int measured)
-    {
-        var times = new double[measured];
-        for (var f = 0; f < warmUp + measured; f++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-            if (f >= warmUp) times[f - warmUp] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        return times;
-    }
+    private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):F0} MiB";
 }

@@ -128,7 +128,7 @@ public sealed class DesktopHost : GameHost
         try
         {
             var atlas = new TextureAtlas(world.Log);
-            renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log), new FrozenLook(TextureAtlas.PageSize));
+            renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log), new FrozenLook());
             audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
             var input = new DesktopInput();
             world.Log.Notice($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"

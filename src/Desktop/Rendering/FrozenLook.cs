@@ -32,10 +32,10 @@ public sealed class FrozenLook : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec2 texel;
         out vec4 finalColor;
         void main()
         {
+            vec2 texel = 1.0 / vec2(textureSize(texture0, 0));
             vec4 c = texture(texture0, fragTexCoord);
             float a = c.a;
             if (a <= 0.0) { finalColor = vec4(0.0); return; }
@@ -54,13 +54,10 @@ public sealed class FrozenLook : IDisposable
 
     private readonly Shader _shader;
 
-    public FrozenLook(int atlasSize)
+    public FrozenLook()
     {
         _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         IsShaderReady = _shader.Id != 0 && Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsShaderReady) return;
-        var location = Raylib.GetShaderLocation(_shader, "texel");
-        Raylib.SetShaderValue(_shader, location, new System.Numerics.Vector2(1f / atlasSize), ShaderUniformDataType.Vec2);
     }
 
     public bool IsShaderReady { get; }

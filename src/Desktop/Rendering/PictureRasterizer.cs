@@ -21,8 +21,16 @@ public static class PictureRasterizer
     public static void Rasterize(Picture picture, int width, int height, float scale, float[] pixels)
     {
         if (pixels.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(pixels));
-        Array.Clear(pixels, 0, width * height * 4);
-        foreach (var shape in picture.Shapes) Draw(pixels, width, height, scale, shape);
+        RasterizeRows(picture, width, height, scale, 0, height, pixels);
+    }
+
+    /// <summary>Only <paramref name="rows"/> rows from <paramref name="firstRow"/> on, into a buffer of that many rows: a big picture a band at a time.</summary>
+    public static void RasterizeRows(Picture picture, int width, int height, float scale, int firstRow, int rows, float[] pixels)
+    {
+        if (pixels.Length < width * rows * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(pixels));
+        Array.Clear(pixels, 0, width * rows * 4);
+        var target = new Target(pixels, width, height, scale, firstRow, Math.Min(rows, height - firstRow));
+        foreach (var shape in picture.Shapes) Draw(target, shape);
     }
 
     /// <summary>Rasterises into a new byte array (premultiplied RGBA8, row 0 at the top).</summary>
@@ -37,9 +45,8 @@ public static class PictureRasterizer
 
     public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    private static void Draw(float[] buf, int w, int h, float scale, Shape shape)
+    private static void Draw(Target target, Shape shape)
     {
-        var target = new Target(buf, w, h, scale);
         switch (shape)
         {
             case RectShape r:
@@ -95,9 +102,9 @@ public static class PictureRasterizer
     private static void Fill<TField>(Target t, Vector2 min, Vector2 max, Paint paint, TField field) where TField : struct, IDistanceField
     {
         var x0 = Math.Max(0, (int)MathF.Floor(min.X * t.Scale) - 1);
-        var y0 = Math.Max(0, (int)MathF.Floor(min.Y * t.Scale) - 1);
+        var y0 = Math.Max(t.FirstRow, (int)MathF.Floor(min.Y * t.Scale) - 1);
         var x1 = Math.Min(t.Width, (int)MathF.Ceiling(max.X * t.Scale) + 1);
-        var y1 = Math.Min(t.Height, (int)MathF.Ceiling(max.Y * t.Scale) + 1);
+        var y1 = Math.Min(t.FirstRow + t.Rows, (int)MathF.Ceiling(max.Y * t.Scale) + 1);
         if (x1 <= x0 || y1 <= y0) return;
         if ((long)(x1 - x0) * (y1 - y0) < 32 * 1024)
         {
@@ -134,7 +141,7 @@ public static class PictureRasterizer
             var end = Math.Min(x1, x + run);
             for (; x < end; x++)
             {
-                var i = (y * t.Width + x) * 4;
+                var i = ((y - t.FirstRow) * t.Width + x) * 4;
                 buf[i] = color.R * sa + buf[i] * keep;
                 buf[i + 1] = color.G * sa + buf[i + 1] * keep;
                 buf[i + 2] = color.B * sa + buf[i + 2] * keep;
@@ -143,7 +150,8 @@ public static class PictureRasterizer
         }
     }
 
-    private readonly record struct Target(float[] Buffer, int Width, int Height, float Scale);
+    /// <summary>The buffer holds rows <see cref="FirstRow"/> to <see cref="FirstRow"/> + <see cref="Rows"/> of the picture.</summary>
+    private readonly record struct Target(float[] Buffer, int Width, int Height, float Scale, int FirstRow, int Rows);
 
     /// <summary>A solid colour, or a gradient from the top colour to the bottom one over a span of rows.</summary>
     private readonly record struct Paint(EngineColor Top, EngineColor Bottom, float From, float Height)

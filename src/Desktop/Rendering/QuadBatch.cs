@@ -5,21 +5,48 @@ namespace CopperLark.Desktop.Rendering;
 
 /// <summary>
 /// Streams textured quads to Raylib's batch. Consecutive quads from the same atlas page share one
-/// draw call; the batch is only broken when the page, shader or blending changes.
+/// draw call; the batch is only broken when the page, shader or blending changes. Counts what a
+/// frame drew, including the screen area it covered inside the frame's clip rectangle; what would
+/// cover none of it is not sent.
 /// </summary>
 public sealed class QuadBatch
 {
     private uint _texture;
     private bool _open;
+    private ScreenRect _clip;
 
+    /// <summary>Draw calls started by page changes since <see cref="BeginFrame"/>.</summary>
     public int TextureSwitches { get; private set; }
 
-    public void BeginFrame() => TextureSwitches = 0;
+    public int Quads { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    /// <summary>Window pixels covered by the quads and triangles sent, each clipped to the frame's rectangle.</summary>
+    public double FilledPixels { get; private set; }
+
+    /// <summary>Sees every quad and triangle sent, when set (the frame benchmark replays them).</summary>
+    public IQuadTap? Tap { get; set; }
+
+    public void BeginFrame(ScreenRect clip)
+    {
+        _clip = clip;
+        TextureSwitches = 0;
+        Quads = 0;
+        Triangles = 0;
+        FilledPixels = 0;
+    }
 
     /// <summary>A quad with corners top-left, top-right, bottom-right, bottom-left (window pixels) and a texture rectangle.</summary>
     public void Quad(uint texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
+        // Off screen or flat: nothing would be drawn.
+        var area = ScreenArea.Quad(tl, tr, br, bl, _clip);
+        if (area <= 0) return;
         Use(texture);
+        Quads++;
+        FilledPixels += area;
+        Tap?.Quad(texture, tl, tr, br, bl, u0, v0, u1, v1, color);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(tl.X, tl.Y);
@@ -34,7 +61,12 @@ public sealed class QuadBatch
     /// <summary>A triangle with its own texture coordinates (sent as a quad with the last corner repeated).</summary>
     public void Triangle(uint texture, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Raylib_cs.Color color)
     {
+        var area = ScreenArea.Triangle(a, b, c, _clip);
+        if (area <= 0) return;
         Use(texture);
+        Triangles++;
+        FilledPixels += area;
+        Tap?.Triangle(texture, a, ta, b, tb, c, tc, color);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(ta.X, ta.Y);
         Rlgl.Vertex2f(a.X, a.Y);

@@ -45,10 +45,32 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls started by page changes in the last frame (a cost measure for the bench).</summary>
     public int TextureSwitches => _batch.TextureSwitches;
 
+    /// <summary>Quads sent in the last frame, glyphs included.</summary>
+    public int Quads => _batch.Quads;
+
+    public int Triangles => _batch.Triangles;
+
+    /// <summary>Texts drawn in the last frame.</summary>
+    public int Texts { get; private set; }
+
+    /// <summary>Screen area the last frame's quads and triangles covered, in whole windows.</summary>
+    public double FilledWindowAreas { get; private set; }
+
+    /// <summary>Sees every quad and triangle of the coming frames (the frame benchmark's floor replays them).</summary>
+    public IQuadTap? Tap
+    {
+        get => _batch.Tap;
+        set => _batch.Tap = value;
+    }
+
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world, Letterbox box)
     {
-        _batch.BeginFrame();
+        var windowWidth = box.Width + 2 * box.OffsetX;
+        var windowHeight = box.Height + 2 * box.OffsetY;
+        _batch.BeginFrame(new ScreenRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height));
+        Texts = 0;
+        _atlas.ReleaseRetired();
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         Raylib.BeginScissorMode((int)MathF.Round(box.OffsetX), (int)MathF.Round(box.OffsetY), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
@@ -57,25 +79,32 @@ public sealed class SceneRenderer : IDisposable
         Collect(world);
         var camera = world.MainCamera;
         var logicalToWindow = box.LogicalToWindow;
-        var background = camera?.BackgroundColor ?? EngineColor.Black;
-        Solid(box.OffsetX, box.OffsetY, box.Width, box.Height, background);
-
-        if (camera != null)
+        var clip = new ScreenRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height);
+        var ppu = camera == null ? 1f : box.Logical.Y / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
+        var eye = camera?.Transform.Position ?? default;
+        var worldToLogical = new Matrix3x2(ppu, 0, 0, ppu, box.Logical.X / 2f - eye.X * ppu, box.Logical.Y / 2f - eye.Y * ppu);
+        var worldToWindow = worldToLogical * logicalToWindow;
+        if (camera != null) StableSort.Sort(_items, _itemCount, ref _scratch);
+        else
         {
-            var ppu = box.Logical.Y / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
-            var eye = camera.Transform.Position;
-            var worldToLogical = new Matrix3x2(ppu, 0, 0, ppu, box.Logical.X / 2f - eye.X * ppu, box.Logical.Y / 2f - eye.Y * ppu);
-            var worldToWindow = worldToLogical * logicalToWindow;
-            StableSort.Sort(_items, _itemCount, ref _scratch);
-            for (var i = 0; i < _itemCount; i++) DrawWorldItem(_items[i].Target, worldToWindow, ppu * box.Scale);
+            // Without a camera only screen canvases are drawn.
+            Array.Clear(_items, 0, _itemCount);
+            _itemCount = 0;
         }
-        SetFrozen(false);
-
         SortCanvases();
-        for (var i = 0; i < _canvasCount; i++) DrawTree(_screenCanvases[i].Transform, logicalToWindow, box.Scale, 1f);
+
+        // Whatever lies under an opaque picture that fills the screen is not drawn: not the
+        // background colour, not the layers below.
+        var firstCanvas = LastCoveringCanvas(logicalToWindow, clip);
+        var firstItem = firstCanvas >= 0 ? _itemCount : LastCoveringItem(worldToWindow, clip);
+        if (firstCanvas < 0 && firstItem < 0) Solid(box.OffsetX, box.OffsetY, box.Width, box.Height, camera?.BackgroundColor ?? EngineColor.Black);
+        for (var i = Math.Max(0, firstItem); i < _itemCount; i++) DrawWorldItem(_items[i].Target, worldToWindow, ppu * box.Scale);
+        SetFrozen(false);
+        for (var i = Math.Max(0, firstCanvas); i < _canvasCount; i++) DrawTree(_screenCanvases[i].Transform, logicalToWindow, box.Scale, 1f);
 
         _batch.Flush();
         SetFrozen(false);
+        FilledWindowAreas = _batch.FilledPixels / Math.Max(1f, windowWidth * windowHeight);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Array.Clear(_items, 0, _itemCount);
@@ -146,6 +175,102 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    // ---- what covers the screen ----
+
+    private enum Cover { Nothing, Other, Screen }
+
+    /// <summary>The last screen canvas whose first drawing covers the screen opaquely, or -1.</summary>
+    private int LastCoveringCanvas(Matrix3x2 logicalToWindow, ScreenRect clip)
+    {
+        for (var i = _canvasCount - 1; i >= 0; i--)
+        {
+            if (TreeCover(_screenCanvases[i].Transform, logicalToWindow, 1f, clip) == Cover.Screen) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The last world item (in drawing order) that covers the screen opaquely, or -1.</summary>
+    private int LastCoveringItem(Matrix3x2 worldToWindow, ScreenRect clip)
+    {
+        for (var i = _itemCount - 1; i >= 0; i--)
+        {
+            switch (_items[i].Target)
+            {
+                case SpriteRenderer { Look: MaterialLook.Normal } sprite:
+                    {
+                        var region = _atlas.Get(sprite.Sprite!);
+                        if (!region.Opaque || ToWindowColor(sprite.Color).A != 255) break;
+                        var size = sprite.Sprite!.WorldSize;
+                        var x0 = -sprite.Sprite.Pivot.X * size.X;
+                        var y0 = -sprite.Sprite.Pivot.Y * size.Y;
+                        if (Covers(ObjectMatrix(sprite.Transform) * worldToWindow, x0, y0, x0 + size.X, y0 + size.Y, clip)) return i;
+                        break;
+                    }
+                case Canvas canvas when TreeCover(canvas.Transform, worldToWindow, 1f, clip) == Cover.Screen:
+                    return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Whether the first thing a UI tree draws covers the screen; walks in drawing order until something draws.</summary>
+    private Cover TreeCover(Transform node, Matrix3x2 spaceToWindow, float alpha, ScreenRect clip)
+    {
+        var obj = node.GameObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return Cover.Nothing;
+        alpha *= GroupAlpha(obj);
+        if (alpha <= 0f) return Cover.Nothing;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true } image:
+                    var cover = ImageCover(image, spaceToWindow, alpha, clip);
+                    if (cover != Cover.Nothing) return cover;
+                    break;
+                case UiText { IsActiveAndEnabled: true }:
+                    return Cover.Other;
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var cover = TreeCover(children[i], spaceToWindow, alpha, clip);
+            if (cover != Cover.Nothing) return cover;
+        }
+        return Cover.Nothing;
+    }
+
+    /// <summary>Mirrors <see cref="DrawImage"/>: nothing where it would draw nothing; the screen when it is opaque, whole and over all of it.</summary>
+    private Cover ImageCover(Image image, Matrix3x2 spaceToWindow, float alpha, ScreenRect clip)
+    {
+        var rt = image.GameObject.GetComponent<RectTransform>();
+        if (rt == null) return Cover.Nothing;
+        var (x, y, w, h) = rt.Rect;
+        if (w <= 0 || h <= 0) return Cover.Nothing;
+        var color = image.Color * image.StateTint;
+        color = color with { A = color.A * alpha };
+        if (color.A <= 0) return Cover.Nothing;
+        var sprite = image.DrawnSprite;
+        var region = sprite != null ? _atlas.Get(sprite) : _atlas.White;
+        if (region.IsEmpty) return Cover.Nothing;
+        if (image.Type == ImageType.Filled || !region.Opaque || ToWindowColor(color).A != 255) return Cover.Other;
+        if (image.PreserveAspect && sprite != null) FitAspect(sprite, ref x, ref y, ref w, ref h);
+        return Covers(ObjectMatrix(image.Transform) * spaceToWindow, x, y, x + w, y + h, clip) ? Cover.Screen : Cover.Other;
+    }
+
+    /// <summary>Whether a local rectangle through <paramref name="m"/> is upright and holds all of <paramref name="clip"/>.</summary>
+    private static bool Covers(Matrix3x2 m, float x0, float y0, float x1, float y1, ScreenRect clip)
+    {
+        if (m.M12 != 0 || m.M21 != 0) return false;
+        var a = Vector2.Transform(new Vector2(x0, y0), m);
+        var b = Vector2.Transform(new Vector2(x1, y1), m);
+        const float slack = 0.01f;
+        return MathF.Min(a.X, b.X) <= clip.X0 + slack && MathF.Max(a.X, b.X) >= clip.X1 - slack
+            && MathF.Min(a.Y, b.Y) <= clip.Y0 + slack && MathF.Max(a.Y, b.Y) >= clip.Y1 - slack;
+    }
+
     // ---- world renderers ----
 
     private void DrawWorldItem(Component target, Matrix3x2 worldToWindow, float unitToWindow)
@@ -189,10 +314,26 @@ public sealed class SceneRenderer : IDisposable
         var size = picture.WorldSize;
         var x0 = -picture.Pivot.X * size.X;
         var y0 = -picture.Pivot.Y * size.Y;
-        float u0 = region.U0, u1 = region.U1, v0 = region.V0, v1 = region.V1;
-        if (flipX) (u0, u1) = (u1, u0);
-        if (flipY) (v0, v1) = (v1, v0);
-        Quad(region.TextureId, m, x0, y0, x0 + size.X, y0 + size.Y, u0, v0, u1, v1, tint);
+        PicturePart(region, m, x0, y0, x0 + size.X, y0 + size.Y, flipX ? 1 : 0, flipY ? 1 : 0, flipX ? 0 : 1, flipY ? 0 : 1, tint);
+    }
+
+    /// <summary>
+    /// Part of a picture over a local rectangle: across, <paramref name="s0"/> at <paramref name="left"/>
+    /// to <paramref name="s1"/> at <paramref name="right"/>; down, <paramref name="t0"/> at
+    /// <paramref name="top"/> to <paramref name="t1"/> at <paramref name="bottom"/> (fractions of the
+    /// whole picture, y up locally). Only what the atlas holds of it is drawn, not its clear margins.
+    /// </summary>
+    private void PicturePart(AtlasRegion r, Matrix3x2 m, float left, float bottom, float right, float top, float s0, float t0, float s1, float t1, EngineColor color)
+    {
+        if (s0 == s1 || t0 == t1) return;
+        float a = MathF.Max(MathF.Min(s0, s1), r.S0), b = MathF.Min(MathF.Max(s0, s1), r.S1);
+        float c = MathF.Max(MathF.Min(t0, t1), r.T0), d = MathF.Min(MathF.Max(t0, t1), r.T1);
+        if (a >= b || c >= d) return;
+        float X(float s) => left + (s - s0) / (s1 - s0) * (right - left);
+        float Y(float t) => top + (t - t0) / (t1 - t0) * (bottom - top);
+        float U(float s) => r.U0 + (s - r.S0) / (r.S1 - r.S0) * (r.U1 - r.U0);
+        float V(float t) => r.V0 + (t - r.T0) / (r.T1 - r.T0) * (r.V1 - r.V0);
+        Quad(r.TextureId, m, X(a), Y(d), X(b), Y(c), U(a), V(c), U(b), V(d), color);
     }
 
     /// <summary>The mesh's texture stretched over its quad, wrapped by the offset: up to four pieces at the seams.</summary>
@@ -219,11 +360,8 @@ public sealed class SceneRenderer : IDisposable
                 float y0 = sy == 0 ? bottom : splitY, y1 = sy == 0 ? splitY : bottom + size.Y;
                 if (y1 - y0 <= 1e-6f) continue;
                 float t0 = sy == 0 ? fv : 0, t1 = sy == 0 ? 1 : fv;
-                var u0 = region.U0 + (region.U1 - region.U0) * s0;
-                var u1 = region.U0 + (region.U1 - region.U0) * s1;
-                var vTop = region.V1 - (region.V1 - region.V0) * t1;
-                var vBottom = region.V1 - (region.V1 - region.V0) * t0;
-                Quad(region.TextureId, m, x0, y0, x1, y1, u0, vTop, u1, vBottom, tint);
+                // t counts from the bottom here; the picture's rows count from the top.
+                PicturePart(region, m, x0, y0, x1, y1, s0, 1 - t1, s1, 1 - t0, tint);
             }
         }
     }
@@ -271,26 +409,11 @@ public sealed class SceneRenderer : IDisposable
         var sprite = image.DrawnSprite;
         var region = sprite != null ? _atlas.Get(sprite) : _atlas.White;
         if (region.IsEmpty) return;
-        if (image.PreserveAspect && sprite != null)
-        {
-            var aspect = sprite.Size.X / sprite.Size.Y;
-            if (w / h > aspect)
-            {
-                var fitted = h * aspect;
-                x += (w - fitted) / 2;
-                w = fitted;
-            }
-            else
-            {
-                var fitted = w / aspect;
-                y += (h - fitted) / 2;
-                h = fitted;
-            }
-        }
+        if (image.PreserveAspect && sprite != null) FitAspect(sprite, ref x, ref y, ref w, ref h);
         var m = ObjectMatrix(image.Transform) * spaceToWindow;
         if (image.Type != ImageType.Filled)
         {
-            Quad(region.TextureId, m, x, y, x + w, y + h, region.U0, region.V0, region.U1, region.V1, color);
+            PicturePart(region, m, x, y, x + w, y + h, 0, 0, 1, 1, color);
             return;
         }
         var fill = image.FillAmount;
@@ -298,14 +421,32 @@ public sealed class SceneRenderer : IDisposable
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-                Quad(region.TextureId, m, x, y, x + w * fill, y + h, region.U0, region.V0, region.U0 + (region.U1 - region.U0) * fill, region.V1, color);
+                PicturePart(region, m, x, y, x + w * fill, y + h, 0, 0, fill, 1, color);
                 break;
             case FillMethod.Vertical:
-                Quad(region.TextureId, m, x, y, x + w, y + h * fill, region.U0, region.V1 - (region.V1 - region.V0) * fill, region.U1, region.V1, color);
+                PicturePart(region, m, x, y, x + w, y + h * fill, 0, 1 - fill, 1, 1, color);
                 break;
             default:
                 DrawRadial(region, m, x, y, w, h, fill, color);
                 break;
+        }
+    }
+
+    /// <summary>The largest rectangle of the picture's shape centred in the given one.</summary>
+    private static void FitAspect(Picture sprite, ref float x, ref float y, ref float w, ref float h)
+    {
+        var aspect = sprite.Size.X / sprite.Size.Y;
+        if (w / h > aspect)
+        {
+            var fitted = h * aspect;
+            x += (w - fitted) / 2;
+            w = fitted;
+        }
+        else
+        {
+            var fitted = w / aspect;
+            y += (h - fitted) / 2;
+            h = fitted;
         }
     }
 
@@ -316,6 +457,8 @@ public sealed class SceneRenderer : IDisposable
         var c = ToWindowColor(color);
         var center = new Vector2(0.5f, 0.5f);
         ReadOnlySpan<float> angles = [0f, 45f, 135f, 225f, 315f, 360f];
+        Span<Vector2> wedge = stackalloc Vector2[3];
+        Span<Vector2> kept = stackalloc Vector2[7];
         for (var i = 0; i < angles.Length - 1; i++)
         {
             var a0 = angles[i];
@@ -323,10 +466,26 @@ public sealed class SceneRenderer : IDisposable
             var a1 = MathF.Min(angles[i + 1], sweep);
             var p0 = OnSquare(a0);
             var p1 = OnSquare(a1);
-            _batch.Triangle(region.TextureId,
-                Place(center, m, x, y, w, h), Uv(center, region),
-                Place(p0, m, x, y, w, h), Uv(p0, region),
-                Place(p1, m, x, y, w, h), Uv(p1, region), c);
+            if (!region.IsTrimmed)
+            {
+                _batch.Triangle(region.TextureId,
+                    Place(center, m, x, y, w, h), Uv(center, region),
+                    Place(p0, m, x, y, w, h), Uv(p0, region),
+                    Place(p1, m, x, y, w, h), Uv(p1, region), c);
+                continue;
+            }
+            // Only the part of the wedge over what the atlas holds (unit square, y up).
+            wedge[0] = center;
+            wedge[1] = p0;
+            wedge[2] = p1;
+            var n = ScreenArea.Clip(wedge, new ScreenRect(region.S0, 1 - region.T1, region.S1, 1 - region.T0), kept);
+            for (var k = 1; k + 1 < n; k++)
+            {
+                _batch.Triangle(region.TextureId,
+                    Place(kept[0], m, x, y, w, h), Uv(kept[0], region),
+                    Place(kept[k], m, x, y, w, h), Uv(kept[k], region),
+                    Place(kept[k + 1], m, x, y, w, h), Uv(kept[k + 1], region), c);
+            }
         }
     }
 
@@ -342,8 +501,9 @@ public sealed class SceneRenderer : IDisposable
     private static Vector2 Place(Vector2 unit, Matrix3x2 m, float x, float y, float w, float h) =>
         Vector2.Transform(new Vector2(x + unit.X * w, y + unit.Y * h), m);
 
+    /// <summary>Texture coordinates of a point of the whole picture's unit square (y up), through the part the atlas holds.</summary>
     private static Vector2 Uv(Vector2 unit, AtlasRegion r) =>
-        new(r.U0 + (r.U1 - r.U0) * unit.X, r.V1 - (r.V1 - r.V0) * unit.Y);
+        new(r.U0 + (unit.X - r.S0) / (r.S1 - r.S0) * (r.U1 - r.U0), r.V0 + (1 - unit.Y - r.T0) / (r.T1 - r.T0) * (r.V1 - r.V0));
 
     private void DrawText(UiText text, Matrix3x2 spaceToWindow, float unitToWindow, float alpha)
     {
@@ -365,6 +525,7 @@ public sealed class SceneRenderer : IDisposable
         var font = _fonts.Pick(size * pixelsPerUnit);
         layout.Update(text, font, size, x, y, w, h);
         var glyphs = layout.Glyphs;
+        if (glyphs.Length > 0) Texts++;
         if (text.Outline.A > 0)
         {
             var outline = text.Outline with { A = text.Outline.A * alpha };

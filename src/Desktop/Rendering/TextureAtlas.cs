@@ -5,17 +5,35 @@ using Raylib_cs;
 namespace CopperLark.Desktop.Rendering;
 
 /// <summary>
-/// One set of big textures that every picture and glyph is drawn from, so a frame needs few
-/// texture switches. Pictures are rasterised once, on first use, and kept by reference. Pixels
-/// are premultiplied; each region's edge pixels are copied into its padding so filtering and
-/// wrapping never pick up a neighbour.
+/// A few big textures that every picture and glyph is drawn from, so a frame needs few texture
+/// switches. Pictures are rasterised once, on first use, and kept by reference. Pixels are
+/// premultiplied; each region's edge pixels are copied into its padding so filtering and wrapping
+/// never pick up a neighbour. A page starts small and grows (its texels copied over) when
+/// something does not fit, so it holds about what it is used for; no copy of the pixels stays in
+/// main memory once they are uploaded.
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
-    public const int PageSize = 4096;
+    /// <summary>The largest a page grows to; pictures bigger than this are rasterised smaller.</summary>
+    public const int MaxPageSize = 4096;
+
+    /// <summary>
+    /// A new shared page's size: what a battle's fonts and pictures take (a quarter of the largest
+    /// page). It grows taller when it fills, which costs a copy of it for a moment.
+    /// </summary>
+    public const int FirstPageWidth = 2048, FirstPageHeight = 2048;
+
     private const int Padding = 2;
 
-    private readonly List<(Texture2D Texture, ShelfPacker Packer)> _pages = new();
+    private const long OwnPageArea = 512 * 512;
+
+    /// <summary>How many texels of a big picture are rasterised at a time.</summary>
+    private const int BandTexels = 128 * 1024;
+
+    // Textures a page has outgrown: quads already sent this frame may still read them.
+    private readonly List<uint> _retired = new();
+    // Shared pages have a packer; a big picture's own page has none.
+    private readonly List<(AtlasPage Page, ShelfPacker? Packer)> _pages = new();
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
     private float[] _floatScratch = [];
@@ -26,9 +44,9 @@ public sealed unsafe class TextureAtlas : IDisposable
         _log = log;
         var white = new byte[4 * 4 * 4];
         Array.Fill(white, (byte)255);
-        White = Add(4, 4, white);
+        var block = Add(4, 4, white);
         // Sample the middle of the white block only.
-        White = White with { U0 = White.U0 + 1f / PageSize, V0 = White.V0 + 1f / PageSize, U1 = White.U1 - 1f / PageSize, V1 = White.V1 - 1f / PageSize };
+        White = block with { X0 = block.X0 + 1, Y0 = block.Y0 + 1, X1 = block.X1 - 1, Y1 = block.Y1 - 1 };
     }
 
     /// <summary>A small opaque white block for solid quads.</summary>
@@ -38,7 +56,21 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public int PictureCount => _pictures.Count;
 
-    public uint FirstTextureId => _pages.Count == 0 ? 0 : _pages[0].Texture.Id;
+    /// <summary>Texels of all pages: what the textures take in video (here: main) memory, four bytes each.</summary>
+    public long TexelCount
+    {
+        get
+        {
+            long n = 0;
+            foreach (var (page, _) in _pages) n += (long)page.Width * page.Height;
+            return n;
+        }
+    }
+
+    /// <summary>Pages, their sizes and how full they are, for the benchmark.</summary>
+    public string Describe() => string.Join(", ", _pages.Select(p => p.Packer == null ? $"{p.Page.Width}x{p.Page.Height} (one picture)"
+            : $"{p.Page.Width}x{p.Page.Height} ({100.0 * p.Packer.UsedArea / ((long)p.Page.Width * p.Page.Height):F0}% packed)"))
+        + $"; {PictureCount} pictures";
 
     public AtlasRegion Get(Picture picture)
     {
@@ -51,15 +83,64 @@ public sealed unsafe class TextureAtlas : IDisposable
     private AtlasRegion AddDrawn(Picture picture)
     {
         // Pictures bigger than a page are rasterised smaller; they still draw at their own size.
-        var limit = PageSize - 2 * Padding;
+        var limit = MaxPageSize - 2 * Padding;
         var scale = MathF.Min(1f, MathF.Min(limit / picture.Size.X, limit / picture.Size.Y));
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
+        if (HasOwnPage(w, h)) return OwnPage(picture, w, h, scale);
         var floats = Scratch(ref _floatScratch, w * h * 4);
         PictureRasterizer.Rasterize(picture, w, h, scale, floats);
-        var padded = Scratch(ref _byteScratch, (w + 2 * Padding) * (h + 2 * Padding) * 4);
-        Extrude(floats, w, h, padded);
-        return Upload(w, h, padded);
+        // Only the part with something in it is kept: less to store and less to fill on screen.
+        var (cx, cy, cw, ch) = Content(floats, w, h);
+        // Nothing to see: drawn as nothing.
+        if (cw == 0) return default;
+        var padded = Scratch(ref _byteScratch, (cw + 2 * Padding) * (ch + 2 * Padding) * 4);
+        Extrude(floats, w, cx, cy, cw, ch, padded);
+        var part = Upload(cw, ch, padded);
+        if (cw == w && ch == h) return part;
+        return part with { Opaque = false, S0 = cx / (float)w, T0 = cy / (float)h, S1 = (cx + cw) / (float)w, T1 = (cy + ch) / (float)h };
+    }
+
+    /// <summary>A big picture rasterised a band of rows at a time straight into its own texture: no copy of the whole stays in main memory, even for a moment.</summary>
+    private AtlasRegion OwnPage(Picture picture, int width, int height, float scale)
+    {
+        var id = CreateTexture(width, height);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var band = Math.Max(1, BandTexels / width);
+        var floats = Scratch(ref _floatScratch, width * band * 4);
+        var bytes = Scratch(ref _byteScratch, width * band * 4);
+        var opaque = true;
+        for (var top = 0; top < height; top += band)
+        {
+            var rows = Math.Min(band, height - top);
+            PictureRasterizer.RasterizeRows(picture, width, height, scale, top, rows, floats);
+            var n = width * rows * 4;
+            Parallel.For(0, rows, y =>
+            {
+                for (var i = y * width * 4; i < (y + 1) * width * 4; i++) bytes[i] = PictureRasterizer.ToByte(floats[i]);
+            });
+            opaque = opaque && IsOpaque(bytes.AsSpan(0, n));
+            fixed (byte* p = bytes) Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, rows), p);
+        }
+        var page = new AtlasPage(id, width, height);
+        _pages.Add((page, null));
+        return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
+    }
+
+    /// <summary>Big pictures (room backdrops, full-screen art) each get a texture of their own, so the shared pages stay small.</summary>
+    private static bool HasOwnPage(int width, int height) => (long)width * height >= OwnPageArea;
+
+    /// <summary>A page of exactly the picture's size; clamping at its edges does what the padding does elsewhere.</summary>
+    private AtlasRegion OwnPage(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var opaque = IsOpaque(rgba);
+        uint id;
+        fixed (byte* p = rgba) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException($"Could not create a {width}x{height} texture.");
+        SetSampling(id, width, height);
+        var page = new AtlasPage(id, width, height);
+        _pages.Add((page, null));
+        return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
     }
 
     private AtlasRegion AddEncoded(Picture picture)
@@ -75,9 +156,9 @@ public sealed unsafe class TextureAtlas : IDisposable
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            if (image.Width > PageSize - 2 * Padding || image.Height > PageSize - 2 * Padding)
+            if (image.Width > MaxPageSize - 2 * Padding || image.Height > MaxPageSize - 2 * Padding)
             {
-                var s = MathF.Min((PageSize - 2f * Padding) / image.Width, (PageSize - 2f * Padding) / image.Height);
+                var s = MathF.Min((MaxPageSize - 2f * Padding) / image.Width, (MaxPageSize - 2f * Padding) / image.Height);
                 Raylib.ImageResize(ref image, (int)(image.Width * s), (int)(image.Height * s));
             }
             Raylib.ImageAlphaPremultiply(ref image);
@@ -93,32 +174,75 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Adds premultiplied RGBA8 pixels (row 0 at the top) and returns their region.</summary>
     public AtlasRegion Add(int width, int height, byte[] rgba)
     {
+        if (HasOwnPage(width, height)) return OwnPage(width, height, rgba.AsSpan(0, width * height * 4));
         var padded = Scratch(ref _byteScratch, (width + 2 * Padding) * (height + 2 * Padding) * 4);
         Extrude(rgba, width, height, padded);
         return Upload(width, height, padded);
     }
 
-    /// <summary>Packs a padded block and uploads it to its page.</summary>
+    /// <summary>Packs a padded block and uploads it to its page, growing the page or adding one when needed.</summary>
     private AtlasRegion Upload(int width, int height, byte[] padded)
     {
+        var opaque = IsOpaque(padded.AsSpan(0, (width + 2 * Padding) * (height + 2 * Padding) * 4));
         var pw = width + 2 * Padding;
         var ph = height + 2 * Padding;
-        int x = 0, y = 0, page = -1;
+        int x = 0, y = 0, index = -1;
         for (var i = 0; i < _pages.Count; i++)
         {
-            if (_pages[i].Packer.TryPack(pw, ph, out x, out y)) { page = i; break; }
+            if (_pages[i].Packer is { } packer && packer.TryPack(pw, ph, out x, out y)) { index = i; break; }
         }
-        if (page < 0)
+        if (index < 0)
         {
-            page = _pages.Count;
-            _pages.Add((CreatePage(), new ShelfPacker(PageSize)));
-            if (!_pages[page].Packer.TryPack(pw, ph, out x, out y)) throw new InvalidOperationException($"A {width}x{height} picture does not fit an atlas page.");
+            var packer = new ShelfPacker(FirstPageWidth, FirstPageHeight, MaxPageSize);
+            if (!packer.TryPack(pw, ph, out x, out y)) throw new InvalidOperationException($"A {width}x{height} picture does not fit an atlas page.");
+            index = _pages.Count;
+            _pages.Add((new AtlasPage(CreateTexture(packer.Width, packer.Height), packer.Width, packer.Height), packer));
         }
-        var texture = _pages[page].Texture;
-        fixed (byte* p = padded) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), p);
-        float u0 = (x + Padding) / (float)PageSize, v0 = (y + Padding) / (float)PageSize;
-        return new AtlasRegion(texture.Id, u0, v0, u0 + width / (float)PageSize, v0 + height / (float)PageSize, width, height);
+        var (page, pagePacker) = _pages[index];
+        if (pagePacker!.Width != page.Width || pagePacker.Height != page.Height) Grow(page, pagePacker.Width, pagePacker.Height);
+        fixed (byte* p = padded) Raylib.UpdateTextureRec(TextureOf(page), new Rectangle(x, y, pw, ph), p);
+        return new AtlasRegion(page, x + Padding, y + Padding, x + Padding + width, y + Padding + height, width, height, opaque);
     }
+
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Moves a page to a bigger texture, its texels copied to the same place.</summary>
+    private void Grow(AtlasPage page, int width, int height)
+    {
+        var fresh = CreateTexture(width, height);
+        var old = TextureOf(page);
+        var pixels = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels == null) throw new InvalidOperationException("Could not read an atlas page back to grow it.");
+        try
+        {
+            Raylib.UpdateTextureRec(new Texture2D { Id = fresh, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, old.Width, old.Height), pixels);
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+        _retired.Add(old.Id);
+        page.TextureId = fresh;
+        page.Width = width;
+        page.Height = height;
+    }
+
+    /// <summary>Frees the textures pages have outgrown; call when no quad sent with them is still waiting to be drawn.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var id in _retired) Rlgl.UnloadTexture(id);
+        _retired.Clear();
+    }
+
+    private static Texture2D TextureOf(AtlasPage page) =>
+        new() { Id = page.TextureId, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private static T[] Scratch<T>(ref T[] buffer, int length)
     {
@@ -126,14 +250,20 @@ public sealed unsafe class TextureAtlas : IDisposable
         return buffer;
     }
 
-    private static Texture2D CreatePage()
+    /// <summary>A texture with no pixels given: nothing is sampled outside the regions written into it.</summary>
+    private static uint CreateTexture(int width, int height)
     {
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException($"Could not create a {width}x{height} atlas texture.");
+        SetSampling(id, width, height);
+        return id;
+    }
+
+    private static void SetSampling(uint id, int width, int height)
+    {
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     /// <summary>Copies the pixels into the middle of <paramref name="dst"/>, repeating the edge pixels out into the padding.</summary>
@@ -156,16 +286,55 @@ public sealed unsafe class TextureAtlas : IDisposable
         }
     }
 
-    private static void Extrude(float[] src, int w, int h, byte[] dst)
+    /// <summary>The smallest rectangle holding every pixel that is not fully transparent once stored as bytes; zero wide when there is none.</summary>
+    private static (int X, int Y, int Width, int Height) Content(float[] rgba, int w, int h)
+    {
+        const int Margin = 2;
+        const float Visible = 0.5f / 255f;
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (var y = 0; y < h; y++)
+        {
+            var row = y * w * 4;
+            var first = -1;
+            for (var x = 0; x < w; x++)
+            {
+                if (rgba[row + x * 4 + 3] < Visible) continue;
+                first = x;
+                break;
+            }
+            if (first < 0) continue;
+            var last = first;
+            for (var x = w - 1; x > first; x--)
+            {
+                if (rgba[row + x * 4 + 3] < Visible) continue;
+                last = x;
+                break;
+            }
+            x0 = Math.Min(x0, first);
+            x1 = Math.Max(x1, last);
+            y0 = Math.Min(y0, y);
+            y1 = y;
+        }
+        if (x1 < 0) return (0, 0, 0, 0);
+        // A margin of clear pixels stays, so edges are filtered (and the icy rim found) as before.
+        x0 = Math.Max(0, x0 - Margin);
+        y0 = Math.Max(0, y0 - Margin);
+        x1 = Math.Min(w - 1, x1 + Margin);
+        y1 = Math.Min(h - 1, y1 + Margin);
+        return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    /// <summary>The <paramref name="w"/> by <paramref name="h"/> block at (<paramref name="sx"/>, <paramref name="sy"/>) of a picture <paramref name="stride"/> pixels wide, as bytes with repeated edges.</summary>
+    private static void Extrude(float[] src, int stride, int sx, int sy, int w, int h, byte[] dst)
     {
         var pw = w + 2 * Padding;
         var ph = h + 2 * Padding;
         Parallel.For(0, ph, y =>
         {
-            var sy = Math.Clamp(y - Padding, 0, h - 1);
+            var row = sy + Math.Clamp(y - Padding, 0, h - 1);
             for (var x = 0; x < pw; x++)
             {
-                var s = (sy * w + Math.Clamp(x - Padding, 0, w - 1)) * 4;
+                var s = (row * stride + sx + Math.Clamp(x - Padding, 0, w - 1)) * 4;
                 var d = (y * pw + x) * 4;
                 dst[d] = PictureRasterizer.ToByte(src[s]);
                 dst[d + 1] = PictureRasterizer.ToByte(src[s + 1]);
@@ -177,7 +346,8 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _pages) Raylib.UnloadTexture(texture);
+        ReleaseRetired();
+        foreach (var (page, _) in _pages) Rlgl.UnloadTexture(page.TextureId);
         _pages.Clear();
         _pictures.Clear();
     }

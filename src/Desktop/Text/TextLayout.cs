@@ -47,13 +47,17 @@ public sealed class TextLayout
         if (_fitVersion == text.Version && _fitFor == (text.FontSize, text.MinFontSize, text.Wrap, text.RichText, width, height, pixelsPerUnit)) return _fitSize;
         _fitVersion = text.Version;
         _fitFor = (text.FontSize, text.MinFontSize, text.Wrap, text.RichText, width, height, pixelsPerUnit);
-        _fitSize = Breaker.FitFontSize(text.Runs, text.FontSize, text.MinFontSize, text.Wrap, width, height, size =>
+        _fitSize = Fit(text, width, height, pixelsPerUnit, fonts);
+        return _fitSize;
+    }
+
+    // Apart from ShownSize so that its closure is only made when the size is measured again.
+    private static float Fit(UiText text, float width, float height, float pixelsPerUnit, FontLibrary fonts) =>
+        Breaker.FitFontSize(text.Runs, text.FontSize, text.MinFontSize, text.Wrap, width, height, size =>
         {
             var font = fonts.Pick(size * pixelsPerUnit);
             return new Advances(font, size / font.BaseSize);
         });
-        return _fitSize;
-    }
 
     /// <summary>Lays the text out at <paramref name="fontSize"/> again only when something it depends on changed.</summary>
     public void Update(UiText text, GlyphFont font, float fontSize, float x, float y, float width, float height)

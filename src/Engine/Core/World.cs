@@ -161,9 +161,10 @@ public sealed class World : IDisposable
         {
             if (_mainCameraFrame == Time.FrameCount && _mainCamera is { IsActiveAndEnabled: true }) return _mainCamera;
             _mainCamera = null;
-            foreach (var c in _lifecycle.Live)
+            var live = _lifecycle.Live;
+            for (var i = 0; i < live.Count; i++)
             {
-                if (c is Camera cam && cam.IsActiveAndEnabled && cam.GameObject.IsLive && cam.CompareTag(Camera.MainCameraTag))
+                if (live[i] is Camera cam && cam.IsActiveAndEnabled && cam.GameObject.IsLive && cam.CompareTag(Camera.MainCameraTag))
                 {
                     _mainCamera = cam;
                     break;
