@@ -75,13 +75,14 @@ public static class BattleScene
 
         var top = UiKit.Canvas("Top Canvas", 4);
         game.textNumber = UiKit.Readout(top, "RoomCounter", tutorial ? "1/2" : "1/3", new Vector2(0, -40), fontSize: 44, anchor: UiKit.Anchor.Top);
-        // The manager writes the level caption itself; its board starts 40 px from the left edge in every language.
+        // The manager writes the level caption itself; its board starts 40 px from the left edge in every language,
+        // and the caption keeps clear of the board's corner bolts.
         // Large gold letters with the ink outline on a dark board read on every backdrop, the pale sky included.
         UiKit.Panel(top, "LevelBoard", LevelBoardSize, new Vector2(40 + LevelBoardSize.X / 2, -46), UiKit.Anchor.TopLeft);
         var captionAt = new Vector2(40 + LevelBoardSize.X / 2, -46);
         game.tempLVLText = tutorial
-            ? UiKit.Label(top, "LevelCaption", "tutorial_battle_caption", captionAt, LevelCaptionSize, LevelBoardSize.X - 28, UiKit.Anchor.TopLeft, color: Palette.TitleGold)
-            : UiKit.Readout(top, "LevelCaption", "", captionAt, LevelCaptionSize, LevelBoardSize.X - 28, UiKit.Anchor.TopLeft, color: Palette.TitleGold);
+            ? UiKit.Label(top, "LevelCaption", "tutorial_battle_caption", captionAt, LevelCaptionSize, LevelBoardSize.X - 64, UiKit.Anchor.TopLeft, color: Palette.TitleGold)
+            : UiKit.Readout(top, "LevelCaption", "", captionAt, LevelCaptionSize, LevelBoardSize.X - 64, UiKit.Anchor.TopLeft, color: Palette.TitleGold);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
         DeveloperSpeed();
@@ -229,7 +230,7 @@ public static class BattleScene
     }
 
     /// <summary>The board under the level caption, and the caption's letters.</summary>
-    private static readonly Vector2 LevelBoardSize = new(300, 70);
+    private static readonly Vector2 LevelBoardSize = new(340, 70);
 
     private const float LevelCaptionSize = 42f;
 
