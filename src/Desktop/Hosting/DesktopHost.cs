@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using CopperLark.Content;
 using CopperLark.Desktop.Audio;
@@ -27,6 +29,9 @@ public sealed class DesktopHost : GameHost
 {
     public const float FixedFrameSeconds = 1f / 60f;
     public const int DefaultFrameRate = 60;
+
+    /// <summary>Starts the log line written once the first frame has been handed to the screen.</summary>
+    public const string FirstFrameNote = "First frame presented";
 
     private readonly CommandLineOptions _options;
     private readonly TextWriter? _console;
@@ -164,6 +169,7 @@ public sealed class DesktopHost : GameHost
                     if (shots[i].Frame == frame && !Screenshot(shots[i].Path, world)) exitCode = 1;
                 }
                 Raylib.EndDrawing();
+                if (frame == 1) world.Log.Info($"{FirstFrameNote} {SinceProcessStart().TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started.");
                 audio.Sync(world.Audio);
 
                 if (world.QuitRequested || Script?.QuitRequested == true) break;
@@ -184,6 +190,12 @@ public sealed class DesktopHost : GameHost
             world.Log.Notice($"Copper Lark closed after {world.Time.FrameCount} frames.");
         }
         return exitCode;
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     // 0 lets Raylib run uncapped.
