@@ -38,6 +38,7 @@ public sealed class DesktopHost : GameHost
     private LogFileSink? _logFile;
     private DataFolderLock? _dataLock;
     private string _scene = GameComposition.StartScene;
+    private Task<string?>? _fontFile;
 
     public DesktopHost(CommandLineOptions options, TextWriter? console = null)
     {
@@ -73,6 +74,8 @@ public sealed class DesktopHost : GameHost
         }
 
         _dataLock = StartChecks.LockDataFolder(_options.DataDirectory);
+        // Found while the world is composed and the window opens.
+        _fontFile = FontLibrary.StartFindingFontFile();
         _logFile = new LogFileSink(_options.DataDirectory, _console, _options.Verbose);
         World world;
         try
@@ -133,7 +136,7 @@ public sealed class DesktopHost : GameHost
         try
         {
             var atlas = new TextureAtlas(world.Log);
-            renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log), new FrozenLook(TextureAtlas.PageSize));
+            renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log, _fontFile), new FrozenLook(TextureAtlas.PageSize));
             audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
             var input = new DesktopInput();
             world.Log.Notice($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
