@@ -33,6 +33,8 @@ public static class GameComposition
     /// <summary>The game as the desktop build runs it: rewarded videos play as sponsored breaks in the window.</summary>
     public static void ComposeDesktop(World world)
     {
+        // Ready by the time the first scene is built, while the window opens.
+        Audio.GameSounds.StartMaking();
         Compose(world);
         SponsoredBreakPlayer.Register(world);
     }

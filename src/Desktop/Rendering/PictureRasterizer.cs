@@ -7,12 +7,17 @@ namespace CopperLark.Desktop.Rendering;
 /// <summary>
 /// Turns a drawn picture into premultiplied RGBA8 pixels (row 0 at the top), shape over shape.
 /// Every shape is a signed distance field sampled at pixel centres, so edges are anti-aliased
-/// without supersampling.
+/// without supersampling. A big picture is cut into bands of rows drawn side by side on the
+/// cores; each band draws every shape in order, so the pixels are the same as drawn in one go.
 /// </summary>
 public static class PictureRasterizer
 {
     /// <summary>Fraction of a known distance that is trusted for skipping (the ellipse field is only close to exact).</summary>
     private const float SafeStep = 0.7f;
+
+    /// <summary>Rows per band, and the smallest picture (in pixels) worth drawing in bands.</summary>
+    private const int BandRows = 16;
+    private const int BandedPixels = 64 * 1024;
 
     /// <summary>
     /// Rasterises <paramref name="picture"/> at <paramref name="scale"/> output pixels per picture
@@ -21,8 +26,26 @@ public static class PictureRasterizer
     public static void Rasterize(Picture picture, int width, int height, float scale, float[] pixels)
     {
         if (pixels.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(pixels));
+        Rasterize(picture, width, height, scale, pixels, (long)width * height < BandedPixels ? height : BandRows);
+    }
+
+    /// <summary>As above, in bands of <paramref name="bandRows"/> rows (all of them: one pass on this thread).</summary>
+    internal static void Rasterize(Picture picture, int width, int height, float scale, float[] pixels, int bandRows)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(bandRows, 1);
         Array.Clear(pixels, 0, width * height * 4);
-        foreach (var shape in picture.Shapes) Draw(pixels, width, height, scale, shape);
+        var shapes = picture.Shapes;
+        if (bandRows >= height)
+        {
+            var whole = new Target(pixels, width, height, scale, 0, height);
+            foreach (var shape in shapes) Draw(whole, shape);
+            return;
+        }
+        Parallel.For(0, (height + bandRows - 1) / bandRows, band =>
+        {
+            var target = new Target(pixels, width, height, scale, band * bandRows, Math.Min(height, (band + 1) * bandRows));
+            for (var i = 0; i < shapes.Count; i++) Draw(target, shapes[i]);
+        });
     }
 
     /// <summary>Rasterises into a new byte array (premultiplied RGBA8, row 0 at the top).</summary>
@@ -37,9 +60,8 @@ public static class PictureRasterizer
 
     public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    private static void Draw(float[] buf, int w, int h, float scale, Shape shape)
+    private static void Draw(Target target, Shape shape)
     {
-        var target = new Target(buf, w, h, scale);
         switch (shape)
         {
             case RectShape r:
@@ -91,20 +113,14 @@ public static class PictureRasterizer
         }
     }
 
-    /// <summary>Composites one shape over the pixels: coverage from its distance field, colour from the paint. Big shapes fill rows in parallel.</summary>
+    /// <summary>Composites one shape over the target's rows: coverage from its distance field, colour from the paint.</summary>
     private static void Fill<TField>(Target t, Vector2 min, Vector2 max, Paint paint, TField field) where TField : struct, IDistanceField
     {
         var x0 = Math.Max(0, (int)MathF.Floor(min.X * t.Scale) - 1);
-        var y0 = Math.Max(0, (int)MathF.Floor(min.Y * t.Scale) - 1);
+        var y0 = Math.Max(t.FirstRow, (int)MathF.Floor(min.Y * t.Scale) - 1);
         var x1 = Math.Min(t.Width, (int)MathF.Ceiling(max.X * t.Scale) + 1);
-        var y1 = Math.Min(t.Height, (int)MathF.Ceiling(max.Y * t.Scale) + 1);
-        if (x1 <= x0 || y1 <= y0) return;
-        if ((long)(x1 - x0) * (y1 - y0) < 32 * 1024)
-        {
-            for (var y = y0; y < y1; y++) FillRow(t, y, x0, x1, paint, field);
-            return;
-        }
-        Parallel.For(y0, y1, y => FillRow(t, y, x0, x1, paint, field));
+        var y1 = Math.Min(t.EndRow, (int)MathF.Ceiling(max.Y * t.Scale) + 1);
+        for (var y = y0; y < y1 && x0 < x1; y++) FillRow(t, y, x0, x1, paint, field);
     }
 
     private static void FillRow<TField>(Target t, int y, int x0, int x1, Paint paint, TField field) where TField : struct, IDistanceField
@@ -143,7 +159,8 @@ public static class PictureRasterizer
         }
     }
 
-    private readonly record struct Target(float[] Buffer, int Width, int Height, float Scale);
+    /// <summary>The pixels, and the rows [FirstRow, EndRow) this pass may draw.</summary>
+    private readonly record struct Target(float[] Buffer, int Width, int Height, float Scale, int FirstRow, int EndRow);
 
     /// <summary>A solid colour, or a gradient from the top colour to the bottom one over a span of rows.</summary>
     private readonly record struct Paint(EngineColor Top, EngineColor Bottom, float From, float Height)
