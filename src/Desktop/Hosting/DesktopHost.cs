@@ -30,6 +30,9 @@ public sealed class DesktopHost : GameHost
     public const float FixedFrameSeconds = 1f / 60f;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Where in the data folder rasterised pictures are kept between starts.</summary>
+    public const string PictureCacheFolder = "cache/pictures";
+
     /// <summary>Starts the log line written once the first frame has been handed to the screen.</summary>
     public const string FirstFrameNote = "First frame presented";
 
@@ -133,9 +136,11 @@ public sealed class DesktopHost : GameHost
         }
         SceneRenderer? renderer = null;
         DesktopAudio? audio = null;
+        using var pictures = new PictureCache(Path.Combine(_options.DataDirectory, PictureCacheFolder));
+        if (pictures.Problem != null) world.Log.Warning($"The picture cache is off: {pictures.Problem}");
         try
         {
-            var atlas = new TextureAtlas(world.Log);
+            var atlas = new TextureAtlas(world.Log, pictures.Rasterize);
             renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log, _fontFile), new FrozenLook(TextureAtlas.PageSize));
             audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
             var input = new DesktopInput();
@@ -172,7 +177,11 @@ public sealed class DesktopHost : GameHost
                     if (shots[i].Frame == frame && !Screenshot(shots[i].Path, world)) exitCode = 1;
                 }
                 Raylib.EndDrawing();
-                if (frame == 1) world.Log.Info($"{FirstFrameNote} {SinceProcessStart().TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started.");
+                if (frame == 1)
+                {
+                    world.Log.Info($"{FirstFrameNote} {SinceProcessStart().TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started"
+                        + $" (pictures: {pictures.ReadCount} read from the cache, {pictures.DrawnCount} rasterised, {pictures.RefusedCount} cache files refused).");
+                }
                 audio.Sync(world.Audio);
 
                 if (world.QuitRequested || Script?.QuitRequested == true) break;

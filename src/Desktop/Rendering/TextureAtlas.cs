@@ -18,12 +18,15 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> _pages = new();
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
+    private readonly Action<Picture, int, int, float, float[]> _rasterize;
     private float[] _floatScratch = [];
     private byte[] _byteScratch = [];
 
-    public TextureAtlas(EngineLog? log = null)
+    /// <param name="rasterize">Fills a drawn picture's pixels (a cache in front of the rasteriser); the rasteriser itself when null.</param>
+    public TextureAtlas(EngineLog? log = null, Action<Picture, int, int, float, float[]>? rasterize = null)
     {
         _log = log;
+        _rasterize = rasterize ?? PictureRasterizer.Rasterize;
         var white = new byte[4 * 4 * 4];
         Array.Fill(white, (byte)255);
         White = Add(4, 4, white);
@@ -56,7 +59,7 @@ public sealed unsafe class TextureAtlas : IDisposable
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
         var floats = Scratch(ref _floatScratch, w * h * 4);
-        PictureRasterizer.Rasterize(picture, w, h, scale, floats);
+        _rasterize(picture, w, h, scale, floats);
         var padded = Scratch(ref _byteScratch, (w + 2 * Padding) * (h + 2 * Padding) * 4);
         Extrude(floats, w, h, padded);
         return Upload(w, h, padded);
