@@ -57,6 +57,7 @@ public sealed class DesktopHost : GameHost
     /// <summary>Creates the data folder, the log and the world; a bad scene or script is a <see cref="UsageException"/>.</summary>
     public void Prepare()
     {
+        GameComposition.StartPreparing();
         try
         {
             Directory.CreateDirectory(_options.DataDirectory);
