@@ -10,6 +10,7 @@ using CopperLark.Desktop.Text;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Hosting;
+using CopperLark.Engine.Input;
 using CopperLark.Engine.Scripting;
 using CopperLark.Engine.Storage;
 using CopperLark.Engine.Timing;
@@ -20,7 +21,7 @@ namespace CopperLark.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a window. <see cref="Prepare"/> builds the world and checks everything the
-/// command line named (scene, script) before any window opens; <see cref="Run"/> then loops:
+/// command line named (scene, script) before the window is shown (it is opened hidden meanwhile); <see cref="Run"/> then loops:
 /// poll input (or the script), step the world, draw, take any screenshot, sync audio, until the
 /// window closes, the game quits, or the asked-for frames are done. With a fixed step and no
 /// --paced, frames run as fast as the machine draws them: a repeatable run is for machines.
@@ -42,6 +43,8 @@ public sealed class DesktopHost : GameHost
     private DataFolderLock? _dataLock;
     private string _scene = GameComposition.StartScene;
     private Task<string?>? _fontFile;
+    private GameWindow? _window;
+    private NoDisplayException? _noDisplay;
 
     public DesktopHost(CommandLineOptions options, TextWriter? console = null)
     {
@@ -81,20 +84,32 @@ public sealed class DesktopHost : GameHost
         // Found while the world is composed and the window opens.
         _fontFile = FontLibrary.StartFindingFontFile();
         _logFile = new LogFileSink(_options.DataDirectory, _console, _options.Verbose);
+        // The world is composed on a worker thread while this one opens the window, hidden until
+        // Run; this thread takes the world over once it is made.
+        var composing = Task.Factory.StartNew(() => StartWorld(new WorldOptions
+        {
+            DataDirectory = _options.DataDirectory,
+            Seed = _options.Seed,
+            Clock = _options.ClockStartUtc is { } start ? new ManualDeviceClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null,
+            ConfigurationOverrides = _options.Configuration,
+        }, w =>
+        {
+            StartChecks.CheckSettings(w);
+            GameComposition.ComposeDesktop(w);
+        }), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            _window = GameWindow.OpenHidden(new InputState().ScreenSize);
+        }
+        catch (NoDisplayException e)
+        {
+            // Told by Run, after anything wrong with the content or the command line.
+            _noDisplay = e;
+        }
         World world;
         try
         {
-            world = StartWorld(new WorldOptions
-            {
-                DataDirectory = _options.DataDirectory,
-                Seed = _options.Seed,
-                Clock = _options.ClockStartUtc is { } start ? new ManualDeviceClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null,
-                ConfigurationOverrides = _options.Configuration,
-            }, w =>
-            {
-                StartChecks.CheckSettings(w);
-                GameComposition.ComposeDesktop(w);
-            });
+            world = composing.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or FileNotFoundException or BalanceTableException)
         {
@@ -106,6 +121,7 @@ public sealed class DesktopHost : GameHost
             _logFile.WriteToFile(LogLevel.Error, e.Message);
             throw;
         }
+        world.TakeOverOnThisThread();
         if (_options.Locale != null && !world.Localisation.SelectLocale(_options.Locale))
             throw new UsageException($"--locale: no locale '{_options.Locale}' (known: {string.Join(", ", world.Localisation.Locales.Select(l => l.Code))})");
 
@@ -125,16 +141,14 @@ public sealed class DesktopHost : GameHost
     {
         var world = World;
         var exitCode = 0;
-        GameWindow window;
-        try
+        if (_window == null)
         {
-            window = new GameWindow(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, world.Input.ScreenSize, world.Log.Warning);
-        }
-        catch (NoDisplayException e)
-        {
+            var e = _noDisplay ?? new NoDisplayException();
             _logFile?.WriteToFile(LogLevel.Error, e.Message);
             throw new UsageException(e.Message);
         }
+        var window = _window;
+        window.Show(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, world.Log.Warning);
         SceneRenderer? renderer = null;
         DesktopAudio? audio = null;
         using var pictures = new PictureCache(Path.Combine(_options.DataDirectory, PictureCacheFolder));
@@ -200,6 +214,7 @@ public sealed class DesktopHost : GameHost
             audio?.Dispose();
             renderer?.Dispose();
             window.Dispose();
+            _window = null;
             world.Log.Notice($"Copper Lark closed after {world.Time.FrameCount} frames.");
         }
         return exitCode;
@@ -241,6 +256,8 @@ public sealed class DesktopHost : GameHost
 
     public override void Dispose()
     {
+        _window?.Dispose();
+        _window = null;
         if (HasWorld) World.Dispose();
         _logFile?.Dispose();
         _dataLock?.Dispose();
