@@ -21,7 +21,8 @@ namespace CopperLark.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a window. <see cref="Prepare"/> builds the world and checks everything the
-/// command line named (scene, script) before the window is shown (it is opened hidden meanwhile); <see cref="Run"/> then loops:
+/// command line named (scene, script) before the window is shown (it is opened hidden meanwhile,
+/// while a worker thread composes the world); <see cref="Run"/> then loops:
 /// poll input (or the script), step the world, draw, take any screenshot, sync audio, until the
 /// window closes, the game quits, or the asked-for frames are done. With a fixed step and no
 /// --paced, frames run as fast as the machine draws them: a repeatable run is for machines.
@@ -57,7 +58,7 @@ public sealed class DesktopHost : GameHost
 
     public string LogPath => _logFile?.Path ?? Path.Combine(_options.DataDirectory, LogFileSink.FileName);
 
-    /// <summary>Creates the data folder, the log and the world; a bad scene or script is a <see cref="UsageException"/>.</summary>
+    /// <summary>Creates the data folder, the log, the world and the hidden window; a bad scene or script is a <see cref="UsageException"/>.</summary>
     public void Prepare()
     {
         GameComposition.StartPreparing();
@@ -105,6 +106,19 @@ public sealed class DesktopHost : GameHost
         {
             // Told by Run, after anything wrong with the content or the command line.
             _noDisplay = e;
+        }
+        catch
+        {
+            // Nothing may be left composing a world that is about to be disposed.
+            try
+            {
+                composing.Wait();
+            }
+            catch (AggregateException)
+            {
+                // The window's failure is the one told.
+            }
+            throw;
         }
         World world;
         try
