@@ -22,6 +22,9 @@ public sealed class PictureCache : IDisposable
     private static readonly byte[] Magic = "CLPX"u8.ToArray();
     private static readonly int HeaderLength = Magic.Length + 4 + HashLength + 4 + 4 + 4 + HashLength;
 
+    /// <summary>A stored byte back as the channel value it came from (what the rasteriser's value rounds to).</summary>
+    private static readonly float[] Levels = Enumerable.Range(0, 256).Select(b => b / 255f).ToArray();
+
     private readonly string? _folder;
     private readonly byte[] _build;
     private readonly object _gate = new();
@@ -213,7 +216,11 @@ public sealed class PictureCache : IDisposable
         {
             return ReadResult.Refused;
         }
-        for (var i = 0; i < count; i++) pixels[i] = _pixels[i] / 255f;
+        var bytes = _pixels;
+        InChunks(count, (from, to) =>
+        {
+            for (var i = from; i < to; i++) pixels[i] = Levels[bytes[i]];
+        });
         return ReadResult.Read;
     }
 
@@ -221,7 +228,10 @@ public sealed class PictureCache : IDisposable
     {
         // The buffer is the caller's to reuse: the bytes are taken now, the file written later.
         var bytes = new byte[width * height * 4];
-        for (var i = 0; i < bytes.Length; i++) bytes[i] = PictureRasterizer.ToByte(pixels[i]);
+        InChunks(bytes.Length, (from, to) =>
+        {
+            for (var i = from; i < to; i++) bytes[i] = PictureRasterizer.ToByte(pixels[i]);
+        });
         var path = PathOf(key);
         Track(Task.Run(() =>
         {
@@ -265,6 +275,18 @@ public sealed class PictureCache : IDisposable
                 }
             }
         }));
+    }
+
+    /// <summary>Runs <paramref name="body"/> over [0, count) in pieces side by side on the cores (a big picture has millions of channels).</summary>
+    private static void InChunks(int count, Action<int, int> body)
+    {
+        const int Chunk = 256 * 1024;
+        if (count <= Chunk)
+        {
+            body(0, count);
+            return;
+        }
+        Parallel.For(0, (count + Chunk - 1) / Chunk, c => body(c * Chunk, Math.Min(count, (c + 1) * Chunk)));
     }
 
     private void Track(Task task)
