@@ -42,7 +42,13 @@ public static partial class StartupBenchmark
             // The way a developer starts the game: the script checks the machine and the sources,
             // then runs the Release build (the short run leaves it out: it may have to build first).
             var played = Path.Combine(root, "play-kept");
-            if (!smoke) variants.Add(new("title, later start, scripts/play", "bash", _ => [Path.Combine(BuiltProgram.RepositoryRoot, "scripts", "play"), .. GameArgs(played, null)]) { Prime = true });
+            if (!smoke)
+            {
+                variants.Add(new("title, later start, scripts/play", "bash", _ => [Path.Combine(BuiltProgram.RepositoryRoot, "scripts", "play"), .. GameArgs(played, null)]) { Prime = true });
+                // What the script runs, started directly: the difference is the script's own cost.
+                var published = Path.Combine(BuiltProgram.RepositoryRoot, "src", "Desktop", "bin", "Release", "play", "CopperLark.dll");
+                variants.Add(new("the same build, started directly", "dotnet", _ => [published, .. GameArgs(played, null)]));
+            }
 
             foreach (var v in variants.Where(v => v.Prime)) Measure(v, -1, display.Display);
             for (var run = 0; run < runs; run++)
