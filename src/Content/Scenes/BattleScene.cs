@@ -16,9 +16,10 @@ namespace CopperLark.Content.Scenes;
 
 /// <summary>
 /// The regular battle "Battle 1": the level comes from the save record, the party from the
-/// tavern's <see cref="HeroBase"/>. Drawing order: rooms on "Default", units on "Unit" with their
-/// bars above them, the skill dimming on "UI" order 5 under the units a skill lifts (orders 6 to 9),
-/// then the screen canvases: counters, skill buttons and the result pop-up.
+/// tavern's <see cref="HeroBase"/>. Drawing order: rooms on "Default", units on "Unit" with the hit
+/// numbers and then their bars above them, the skill dimming on "UI" order 5 under the units a
+/// skill lifts (orders 6 to 9) and the skills' reach rings, then the screen canvases: counters,
+/// skill buttons, the result pop-up and, above all, the pause.
 /// </summary>
 public static class BattleScene
 {
@@ -83,8 +84,6 @@ public static class BattleScene
             : UiKit.Readout(top, "LevelCaption", "", captionAt, LevelCaptionSize, LevelBoardSize.X - 28, UiKit.Anchor.TopLeft, color: Palette.TitleGold);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
-        // The training battle has no way out but through its win or its result: the tutorial tavern waits held back.
-        if (!tutorial) HomeButton(top, game);
         DeveloperSpeed();
 
         var panel = UiKit.Canvas("Panel Button", 5);
@@ -97,6 +96,11 @@ public static class BattleScene
         game.PopUpButton = ResultPopUp(results, game, templates);
         if (tutorial) game.butoonWin = TutorialWin(results, game, templates);
         DragHint();
+        // The training battle's pause has no way home: it ends through its win or its result, the tutorial tavern held back.
+        PausePanel.Build(top, game, home: !tutorial);
+        // Last: lookups that walk the scene's objects in order (the drag hint's, on every teleport)
+        // meet everything else first.
+        BattleEffects.Build();
     }
 
     /// <summary>The second tutorial battle's win panel and its level button (see <see cref="Build(World, BattleTemplates, bool)"/>).</summary>
@@ -132,8 +136,9 @@ public static class BattleScene
         hand.SetActive(false);
 
         var canvas = UiKit.Canvas("Hint Canvas", 15);
-        var board = UiKit.Panel(canvas, TutorRangeAbility.ObjectName, new Vector2(640, 120), new Vector2(0, -110), UiKit.Anchor.Top);
-        UiKit.Label(board, "Text", "tutorial_drag_hint", new Vector2(-20, 0), 26, size: new Vector2(520, 80), wrap: true);
+        // Between the room counter above and the back row's bars below.
+        var board = UiKit.Panel(canvas, TutorRangeAbility.ObjectName, new Vector2(640, 100), new Vector2(0, -116), UiKit.Anchor.Top);
+        UiKit.Label(board, "Text", "tutorial_drag_hint", new Vector2(-20, 2), 26, size: new Vector2(520, 70), wrap: true);
         var hint = board.AddComponent(new TutorRangeAbility { g1 = hand, g2 = mark });
         UiKit.CloseButton(board, hint.closeTut);
         board.SetActive(false);
@@ -212,8 +217,9 @@ public static class BattleScene
         component.button = actions;
 
         var bonusActions = UiKit.Element(popUp, "BonusActions", new Vector2(0, -95), new Vector2(PanelSize.X, 150));
-        UiKit.Button(bonusActions, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(-105, 25));
-        UiKit.Button(bonusActions, "NoThanks", "result_no_thanks", component.CloseBonusPopUp, new Vector2(105, 25));
+        // Wide enough for "Watch video" at full size in every language: the cost of the bonus is a video.
+        UiKit.Button(bonusActions, "WatchBonus", "result_watch", component.RewardPlay, new Vector2(-125, 25), new Vector2(230, 64));
+        UiKit.Button(bonusActions, "NoThanks", "result_no_thanks", component.CloseBonusPopUp, new Vector2(125, 25), new Vector2(230, 64));
         component.buttonBonus = bonusActions;
         component.buttonCloseBonus = UiKit.CloseButton(popUp, component.CloseBonusPopUp, "CloseBonus", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40)).GameObject;
 
@@ -290,11 +296,13 @@ public static class BattleScene
         });
         open.OnClick.AddListener(component.ButtonPressed);
 
-        var use = UiKit.PictureButton(frame, "UseAuto", ControlArt.AutoOff, component.UseButtonOn, new Vector2(0, 10), new Vector2(110, 110));
+        // The switch says what it does and what it costs; "More" says it plays a video for three.
+        UiKit.Label(frame, "SwitchCaption", "auto_switch", new Vector2(-62, 10), 24, size: new Vector2(350, 90), alignment: TextAnchor.MiddleLeft, wrap: true);
+        var use = UiKit.PictureButton(frame, "UseAuto", ControlArt.AutoOff, component.UseButtonOn, new Vector2(170, 10), new Vector2(110, 110));
         component.useAutoBattle = use.GameObject;
         component.switchImage = use.GameObject.GetComponent<Image>();
-        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-135, -105));
-        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(135, -105));
+        UiKit.Button(frame, "MoreAuto", "auto_more", component.AddAutoPlayNum, new Vector2(-120, -105), new Vector2(250, 64), fontSize: 28);
+        UiKit.Button(frame, "CloseAuto", "auto_close", component.Close, new Vector2(150, -105));
 
         auto.SetActive(false);
         return auto;
@@ -307,14 +315,6 @@ public static class BattleScene
         var image = button.GameObject.GetComponent<Image>()!;
         var speed = button.GameObject.AddComponent(new GameSpeedButton { switchImage = image, switchSprites = [ControlArt.SpeedNormal, ControlArt.SpeedDouble] });
         button.OnClick.AddListener(speed.OnButtonPressed);
-    }
-
-    /// <summary>Back to the tavern, top right: "Home" → <see cref="Home.OnButton"/> (the battle is given up, nothing is saved).</summary>
-    private static void HomeButton(SceneObject top, GameManager game)
-    {
-        var button = UiKit.Button(top, "Home", "battle_home", null, new Vector2(-100, -40), new Vector2(160, 56), UiKit.Anchor.TopRight, 26);
-        var home = button.GameObject.AddComponent(new Home { gameManager = game });
-        button.OnClick.AddListener(home.OnButton);
     }
 
     /// <summary>Test speed controls: no control on screen, developer keys only (see the README).</summary>

@@ -22,15 +22,16 @@ namespace CopperLark.Content.Tavern;
 /// information on the right, the gold shop and the special offer. Wiring of the main view:
 ///   "Heroes"  → <see cref="TavernManager.ButtonOn"/>        "Fight"  → <see cref="BattleButton.OnButton"/>
 ///   "Shop"    → <see cref="TavernManager.OpenShop"/>        "Offer"  → <see cref="OfferOpener.Open"/>
+///   "OpenSettings" → <see cref="SettingsWindow.Open"/> (sound and music volumes)
 /// The panels list their own controls.
 /// </summary>
 public static class TavernScene
 {
     public const int Slots = BattleButton.PartySlots;
 
-    /// <summary>Frame centres: three columns, two rows, on the left half of the screen.</summary>
-    private static readonly float[] ColumnX = [-6.9f, -4.45f, -2.0f];
-    private static readonly float[] RowY = [1.9f, -2.0f];
+    /// <summary>Frame centres: three columns, two rows, left of the editor's board (x 111, 331, 551 and y 205, 480 on the screen).</summary>
+    private static readonly float[] ColumnX = [-529f / 72f, -309f / 72f, -89f / 72f];
+    private static readonly float[] RowY = [155f / 72f, -120f / 72f];
 
     /// <summary>Where the heroes stand while the editor is closed, per slot: about the floor in front of the long table.</summary>
     private static readonly Vector2[] RoomPoints =
@@ -38,8 +39,8 @@ public static class TavernScene
         new(-1.6f, -3.7f), new(1.6f, -3.8f), new(-4.6f, -3.5f), new(4.6f, -3.6f), new(-3.1f, -4.4f), new(3.1f, -4.5f),
     ];
 
-    /// <summary>A frame's rug is this far above its centre's foot: the hero stands on it.</summary>
-    private const float FrameFoot = -1.06f;
+    /// <summary>Where a frame's hero stands on its rug, from the frame's centre in world units.</summary>
+    public static Vector2 FrameFoot => TavernSceneArt.FrameFoot / TavernSceneArt.PixelsPerUnit;
 
     public static void Build(World world, BattleTemplates battle)
     {
@@ -73,7 +74,7 @@ public static class TavernScene
         {
             var centre = FrameCentre(slot);
             manager.heroUnitsPoint.Add(Point(roomPoints, $"Point {slot}", RoomPoints[slot]));
-            manager.heroUnitsFrame.Add(Point(framePoints, $"Point {slot}", centre + new Vector2(0, FrameFoot)));
+            manager.heroUnitsFrame.Add(Point(framePoints, $"Point {slot}", centre + FrameFoot));
             manager.heroFrame.Add(Frame(manager, slot, centre));
         }
 
@@ -126,12 +127,14 @@ public static class TavernScene
         badges.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.Unit, SortingOrder = 40 });
 
         var group = UiKit.Fill(badges, "Group");
-        UiKit.Image(group, "LevelPlate", TavernSceneArt.LevelPlate, new Vector2(-52, 78), new Vector2(48, 48));
-        var level = UiKit.Readout(group, "Level", "1", new Vector2(-52, 78), 24, 48);
-        var arrow = UiKit.Image(group, "Arrow", TavernSceneArt.UpgradeArrow, new Vector2(52, 78), new Vector2(36, 36)).GameObject;
+        // The level and the upgrade arrow sit in the top right corner, behind the hero's back and above what he holds.
+        var plateAt = new Vector2(TavernSceneArt.FrameWidth / 2 - 34, TavernSceneArt.FrameHeight / 2 - 38);
+        UiKit.Image(group, "LevelPlate", TavernSceneArt.LevelPlate, plateAt, new Vector2(48, 48));
+        var level = UiKit.Readout(group, "Level", "1", plateAt, 24, 48);
+        var arrow = UiKit.Image(group, "Arrow", TavernSceneArt.UpgradeArrow, plateAt + new Vector2(-46, 0), new Vector2(36, 36)).GameObject;
         group.SetActive(false);
 
-        var empty = UiKit.Label(badges, "NoSel", "tavern_empty_slot", new Vector2(0, -72), 20, 150).GameObject;
+        var empty = UiKit.Label(badges, "NoSel", "tavern_empty_slot", new Vector2(0, -TavernSceneArt.FrameHeight / 2 + 44), 20, 150).GameObject;
 
         frame.AddComponent(new OnFrame
         {
@@ -148,11 +151,21 @@ public static class TavernScene
         return frame;
     }
 
+    /// <summary>The cog at the top left: "Tavern Canvas/OpenSettings" → <see cref="SettingsWindow.Open"/>, the volume settings on a canvas above the tavern's panels.</summary>
+    private static void Settings(SceneObject canvas)
+    {
+        var layer = UiKit.Canvas("Settings Canvas", 20);
+        var window = layer.AddComponent(new SettingsWindow());
+        window.panel = SettingsPanel.Build(layer, window.Close);
+        UiKit.PictureButton(canvas, "OpenSettings", Battle.Art.ControlArt.Gear, window.Open, new Vector2(46, -38), new Vector2(60, 60), UiKit.Anchor.TopLeft);
+    }
+
     private static void MainView(TavernManager manager, BattleTemplates battle)
     {
         var canvas = UiKit.Canvas("Tavern Canvas", 5);
-        manager.tempLVLText = UiKit.Readout(canvas, "LevelCaption", "", new Vector2(160, -38), 34, 280, UiKit.Anchor.TopLeft,
+        manager.tempLVLText = UiKit.Readout(canvas, "LevelCaption", "", new Vector2(222, -38), 34, 280, UiKit.Anchor.TopLeft,
             alignment: TextAnchor.MiddleLeft, color: Palette.TitleGold);
+        Settings(canvas);
 
         var goldBox = UiKit.Image(canvas, "Gold", TavernSceneArt.Card, new Vector2(-275, -38), new Vector2(210, 56), UiKit.Anchor.TopRight).GameObject;
         UiKit.Image(goldBox, "Coin", TavernSceneArt.Coin, new Vector2(-80, 0), new Vector2(40, 40));

@@ -112,15 +112,14 @@ public static class BattleLearnScene
             indexTut = 0,
         });
         fight.OnClick.AddListener(manager.OnButtonFight);
+        // Last, as in the battle: lookups that walk the scene's objects in order meet everything else first.
+        BattleEffects.Build();
     }
 
     /// <summary>An explanation on a dark plate, readable over the sky.</summary>
     private static SceneObject Speech(SceneObject canvas, string name, string key, float y)
     {
-        var size = new Vector2(860, 60);
-        var plate = UiKit.Element(canvas, name, new Vector2(0, y), size, UiKit.Anchor.Top);
-        plate.AddComponent(new Image { Sprite = UiKit.Plate(size, UiKit.PlateLook.Pressed), Color = new Color(0.45f, 0.4f, 0.38f), RaycastTarget = false });
-        UiKit.Label(plate, "Text", key, Vector2.Zero, 32, size.X - 40, color: Palette.TitleGold);
+        var plate = UiKit.HintPlate(canvas, name, key, new Vector2(0, y), new Vector2(860, 60), 32, UiKit.Anchor.Top);
         plate.SetActive(false);
         return plate;
     }

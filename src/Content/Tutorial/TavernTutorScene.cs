@@ -140,9 +140,7 @@ public static class TavernTutorScene
         holder.AddComponent(new PointAt { target = target, offset = new Vector2(0, down ? 62 : -62) });
         if (captionKey != null)
         {
-            var plate = UiKit.Element(holder, "Caption", captionAt, CaptionSize);
-            plate.AddComponent(new Image { Sprite = UiKit.Plate(CaptionSize, UiKit.PlateLook.Pressed), Color = new Engine.Rendering.Color(0.45f, 0.4f, 0.38f), RaycastTarget = false });
-            UiKit.Label(plate, "Text", captionKey, Vector2.Zero, 28, CaptionSize.X - 28, color: Palette.TitleGold);
+            UiKit.HintPlate(holder, "Caption", captionKey, captionAt, CaptionSize);
         }
         var hand = UiKit.Image(holder, "Hand", FingerArt.Hand, Vector2.Zero, new Vector2(FingerArt.Width, FingerArt.Height));
         if (down) hand.Transform.LocalEulerAngles = new Vector3(0, 0, 180);

@@ -15,7 +15,7 @@ internal static class TutorialBattle
     public static void Camera()
     {
         var camera = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Transform.Position = new Vector3(0, TutorialRoomTemplate.ViewCentreY, -10);
         camera.AddComponent(new Camera { OrthographicSize = TutorialRoomTemplate.Width / 2f * 9f / 16f });
     }
 
@@ -60,10 +60,9 @@ internal static class TutorialBattle
         var charge = new SceneObject("Charge", obj.Transform);
         charge.AddComponent<RectTransform>().Stretch();
         var fill = charge.AddComponent(new Image { Sprite = HeroArt.SkillIcon(puppet), Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0f, RaycastTarget = false });
-        var plateSize = new Vector2(640, 52);
-        var plate = UiKit.Element(obj, "Hint", new Vector2(0, 100), plateSize);
-        plate.AddComponent(new Image { Sprite = UiKit.Plate(plateSize, UiKit.PlateLook.Pressed), Color = new Color(0.45f, 0.4f, 0.38f), RaycastTarget = false });
-        UiKit.Label(plate, "Text", "tutorial_skill_hint", Vector2.Zero, 28, plateSize.X - 36, color: Palette.TitleGold);
+        // The hint sits beside the button, in the band below the field, so it never hides a fighter's feet.
+        var plateSize = new Vector2(500, 80);
+        UiKit.HintPlate(obj, "Hint", "tutorial_skill_hint", new Vector2(65 + 20 + plateSize.X / 2, 0), plateSize, wrap: true);
         var button = obj.AddComponent(new ButtonSkillTutorial { button = obj, blackScreen = dim, SkillImage = fill, time = fillPerSecond, uController = hero });
         press.OnClick.AddListener(button.ButtonPress);
         obj.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperLark.Content.Audio;
 using CopperLark.Content.Battle;
 using CopperLark.Content.Battle.Art;
+using CopperLark.Content.Battle.Templates;
 using CopperLark.Engine.Animation;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
@@ -18,8 +19,6 @@ namespace CopperLark.Content.Tutorial;
 /// </summary>
 internal static class TutorialUnitTemplate
 {
-    private static readonly Vector3 BarOffset = new(0, 2.1f, 0);
-
     public static UnitControllerTutorial Hero(string puppet, Vector3 at, float hp, float damage, float reach)
     {
         var unit = Unit(puppet, UnitController.HeroTag, UnitPuppets.Hero(puppet), at, hp, damage, reach, GameSounds.All.SwordHit);
@@ -56,7 +55,9 @@ internal static class TutorialUnitTemplate
         });
         controller.teleport = Effect(unit, "Teleport", EffectPuppets.Teleport(), "teleport");
         controller.death = Effect(unit, "Death", EffectPuppets.Death(), "death");
-        controller.hpBar = Bar(unit, controller);
+        var barHeight = UnitTemplate.BarHeight(puppet, 1f);
+        controller.hpBar = Bar(unit, controller, barHeight);
+        UnitTemplate.Feedback(unit, renderer, barHeight);
         return controller;
     }
 
@@ -71,13 +72,16 @@ internal static class TutorialUnitTemplate
         return effect;
     }
 
-    /// <summary>The bar group: a world canvas one unit wide that follows the unit, the bar itself laid out in pixels inside.</summary>
-    private static SceneObject Bar(SceneObject unit, UnitControllerTutorial controller)
+    /// <summary>
+    /// The bar group: a world canvas one unit wide that follows the unit, the bar itself laid out in
+    /// pixels inside; it rides as high over the puppet as a battle unit's bar does.
+    /// </summary>
+    private static SceneObject Bar(SceneObject unit, UnitControllerTutorial controller, float height)
     {
         var bar = new SceneObject("HPBar", unit.Transform);
         bar.AddComponent(new RectTransform { SizeDelta = new Vector2(1f, 0.14f) });
         bar.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = SortingLayers.Unit, SortingOrder = 10 });
-        bar.AddComponent(new FollowTarget { Target = unit.Transform, Offset = BarOffset });
+        bar.AddComponent(new FollowTarget { Target = unit.Transform, Offset = new Vector3(0, height, 0) });
         var group = new SceneObject("Group", bar.Transform);
         group.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
         group.AddComponent(new RectTransform { SizeDelta = new Vector2(100, 14) });

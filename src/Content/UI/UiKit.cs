@@ -175,6 +175,23 @@ public static class UiKit
         });
     }
 
+    /// <summary>
+    /// A tutorial hint: words from the "Titles" table in gold on a dark sunken plate, readable over
+    /// any backdrop; it takes no touches. Give <paramref name="wrap"/> for a plate of two lines.
+    /// </summary>
+    public static SceneObject HintPlate(SceneObject parent, string name, string key, Vector2 at, Vector2 size, float fontSize = 28,
+        Vector2? anchor = null, bool wrap = false)
+    {
+        var plate = Element(parent, name, at, size, anchor);
+        plate.AddComponent(new Image { Sprite = Plate(size, PlateLook.Pressed), Color = HintTint, RaycastTarget = false });
+        Label(plate, "Text", key, Vector2.Zero, fontSize, size: wrap ? size - new Vector2(40, 12) : new Vector2(size.X - 36, fontSize * LineBox),
+            color: Palette.TitleGold, wrap: wrap);
+        return plate;
+    }
+
+    /// <summary>The copper plate darkened to a hint's board.</summary>
+    private static readonly Color HintTint = new(0.45f, 0.4f, 0.38f);
+
     // ---- pictures ----
 
     /// <summary>A picture stretched over its box (the picture's own size unless given).</summary>
@@ -268,6 +285,25 @@ public static class UiKit
     }
 
     /// <summary>
+    /// A level meter: a sunken track and a copper fill from the left; set the returned image's
+    /// <c>FillAmount</c> (0 to 1).
+    /// </summary>
+    public static Image Meter(SceneObject parent, string name, Vector2 at, Vector2 size, Vector2? anchor = null)
+    {
+        var track = Element(parent, name, at, size, anchor);
+        track.AddComponent(new Image { Sprite = Look("meter", size, b => DrawMeter(b, size, Palette.Well, Palette.CopperDark)) });
+        var fill = Fill(track, "Fill");
+        return fill.AddComponent(new Image
+        {
+            Sprite = Look("meter.fill", size, b => DrawMeter(b, size, Palette.CopperLight, Color.Clear)),
+            Type = ImageType.Filled,
+            FillMethod = FillMethod.Horizontal,
+            FillAmount = 1f,
+            RaycastTarget = false,
+        });
+    }
+
+    /// <summary>
     /// A one-line text field on a sunken well, with a placeholder from the "Titles" table;
     /// <paramref name="onEndEdit"/> gets the value when the edit ends.
     /// </summary>
@@ -355,6 +391,14 @@ public static class UiKit
         var arm = r * 0.38f;
         b.Line(c.X - arm, c.Y - arm, c.X + arm, c.Y + arm, r * 0.18f, Palette.Parchment);
         b.Line(c.X - arm, c.Y + arm, c.X + arm, c.Y - arm, r * 0.18f, Palette.Parchment);
+    }
+
+    private static void DrawMeter(PictureBuilder b, Vector2 size, Color face, Color rim)
+    {
+        float w = MathF.Round(size.X), h = MathF.Round(size.Y);
+        var r = h / 2f;
+        if (rim.A > 0) b.Rect(0, 0, w, h, rim, r);
+        b.Rect(4, 4, w - 8, h - 8, face, r - 4);
     }
 
     private static void DrawWell(PictureBuilder b, Vector2 size)

@@ -8,7 +8,7 @@ namespace CopperLark.Desktop.Audio;
 /// Plays the world's audio sources on the sound device. Each clip becomes a 16-bit sound once;
 /// each source plays through its own alias of it. A source starts when its play version changes,
 /// stops when it stops or goes away, and a looping one restarts when the device finishes it.
-/// Volume follows the source times the master volume; the world's pause pauses everything. At
+/// Volume follows the source times its channel's and the master volume (<see cref="AudioSystem.VolumeOf"/>); the world's pause pauses everything. At
 /// most <see cref="MaxOneShots"/> non-looping sounds play at once: the least important goes first.
 /// Without a sound device all of this is skipped and the game runs silent.
 /// </summary>
@@ -62,9 +62,8 @@ public sealed unsafe class DesktopAudio : IDisposable
                 else Raylib.ResumeSound(v.Sound);
             }
         }
-        var master = Math.Clamp(audio.MasterVolume, 0f, 1f);
         var sources = audio.Sources;
-        for (var i = 0; i < sources.Count; i++) SyncSource(sources[i], master);
+        for (var i = 0; i < sources.Count; i++) SyncSource(sources[i], audio);
 
         foreach (var v in _voices.Values)
         {
@@ -78,7 +77,7 @@ public sealed unsafe class DesktopAudio : IDisposable
         _gone.Clear();
     }
 
-    private void SyncSource(AudioSource source, float master)
+    private void SyncSource(AudioSource source, AudioSystem audio)
     {
         if (!_voices.TryGetValue(source, out var voice))
         {
@@ -115,7 +114,7 @@ public sealed unsafe class DesktopAudio : IDisposable
                 voice.Playing = false;
             }
         }
-        if (voice.Playing && voice.HasSound) Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f) * master);
+        if (voice.Playing && voice.HasSound) Raylib.SetSoundVolume(voice.Sound, audio.VolumeOf(source));
     }
 
     private void Start(Voice voice, AudioSource source)

@@ -236,7 +236,9 @@ public static class PictureRasterizer
         if (MathF.Abs(r.X - r.Y) < 1e-4f) return p.Length() - r.X;
         var k0 = (p / r).Length();
         var k1 = (p / (r * r)).Length();
-        return k1 <= 1e-6f ? -MathF.Min(r.X, r.Y) : k0 * (k0 - 1f) / k1;
+        // Inside, near the long axis of a narrow ellipse, the estimate runs far past the true
+        // distance (which never exceeds the short radius), and the fill would run over the edge.
+        return k1 <= 1e-6f ? -MathF.Min(r.X, r.Y) : MathF.Max(k0 * (k0 - 1f) / k1, -MathF.Min(r.X, r.Y));
     }
 
     /// <summary>Signed distance to the sector from angle a0 sweeping <paramref name="span"/> radians (clockwise on screen, y down).</summary>

@@ -9,6 +9,22 @@ public sealed class AudioSystem
 
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>The player's sound-effects volume, 0 to 1.</summary>
+    public float SoundVolume { get; set; } = 1f;
+
+    /// <summary>The player's music volume, 0 to 1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>What the device plays a source at: its own volume times its channel's and the master volume, each kept to 0..1.</summary>
+    public float VolumeOf(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var channel = source.Channel == AudioChannel.Music ? MusicVolume : SoundVolume;
+        return Unit(source.Volume) * Unit(channel) * Unit(MasterVolume);
+    }
+
+    private static float Unit(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+
     public IReadOnlyList<AudioSource> Sources => _sources;
 
     internal void Register(AudioSource source)

@@ -17,6 +17,7 @@ public static class GameServices
         world.Services.Add(GameConfig.FromConfiguration(world.Configuration));
         world.Services.Add(world.Configuration.Get<DefaultConfigSettings>(DefaultConfigSettings.Section));
         world.Services.Add(world.Configuration.Get<sdk.SdkSettings>(sdk.SdkSettings.Section));
+        world.Services.Add(new Tavern.SoundSettings(world));
         var framework = world.Configuration.Get<FrameworkOptions>(FrameworkOptions.Section);
         if (framework.TimeSites.Count == 0) throw new InvalidOperationException($"The configuration value '{FrameworkOptions.Section}:{nameof(FrameworkOptions.TimeSites)}' lists no site.");
     }
@@ -27,6 +28,9 @@ public static class GameServices
     /// <summary>The default configuration JSON of the running world.</summary>
     public static string DefaultConfigJson(World world) =>
         Master.DefaultConfigJson.Build(world.Services.Get<GameConfig>(), world.Services.Get<DefaultConfigSettings>());
+
+    /// <summary>The player's sound and music volumes of the running world.</summary>
+    public static Tavern.SoundSettings Sound(World world) => world.Services.Get<Tavern.SoundSettings>();
 
     /// <summary>The balance tables of the running world.</summary>
     public static BalanceTables Tables(World world) => world.Services.Get<BalanceTables>();

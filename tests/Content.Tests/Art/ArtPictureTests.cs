@@ -1,5 +1,6 @@
 using System.Numerics;
 using CopperLark.Content.Battle.Art;
+using CopperLark.Content.Battle.Art.Rooms;
 using CopperLark.Engine.Animation;
 using CopperLark.Engine.Rendering;
 
@@ -15,10 +16,10 @@ public class ArtPictureTests
         AllPuppets.SelectMany(d => d.Slots).Select(s => s.Picture).OfType<Picture>()
             .Concat([EffectArt.Magic, EffectArt.Freeze, EffectArt.SkillEffect, EffectArt.NovaFrost, EffectArt.Anvil, EffectArt.SkillAim, EffectArt.BlackScreen])
             .Concat([BarArt.HpBack, BarArt.HpFill, BarArt.DefFill, BarArt.ExtFill, RoomArt.GroundShadow])
-            .Concat(RoomArt.Decorations)
+            .Concat(RoomSettings.All.SelectMany(s => s.Props))
             .Concat(ArtProbe.Heroes.Select(HeroArt.SkillIcon));
 
-    private static IEnumerable<Picture> Backdrops => Enumerable.Range(0, RoomArt.BackgroundCount).Select(RoomArt.Background).Append(RoomArt.BossBackground());
+    private static IEnumerable<Picture> Backdrops => RoomSettings.All.SelectMany(s => new[] { s.Backdrop, s.BossBackdrop });
 
     [Fact]
     public void Drawn_shapes_stay_inside_their_pictures_and_every_polygon_fills_from_its_centre()
@@ -45,32 +46,38 @@ public class ArtPictureTests
     public void Rooms_fill_the_view_with_a_modest_number_of_shapes()
     {
         var rooms = Backdrops.ToList();
-        Assert.True(RoomArt.BackgroundCount >= 3);
+        Assert.True(RoomSettings.All.Count >= 6);
         Assert.Equal(rooms.Count, rooms.Distinct().Count());
-        Assert.Same(RoomArt.Background(0), RoomArt.Background(RoomArt.BackgroundCount));
-        Assert.NotNull(RoomArt.Background(-1));
+        Assert.Equal(rooms.Count, rooms.Select(r => r.Name).Distinct().Count());
         foreach (var room in rooms)
         {
-            Assert.Equal(new Vector2(1600, 1000), room.Size);
-            Assert.Equal(new Vector2(16, 10), room.WorldSize);
-            Assert.InRange(room.Shapes.Count, 40, 130);
+            // The part of the room the camera shows, at the window's size: no pixel drawn off screen.
+            Assert.Equal(new Vector2(1280, 720), room.Size);
+            Assert.Equal(new Vector2(16, 9), room.WorldSize);
+            Assert.InRange(room.Shapes.Count, 40, 170);
             // Opaque from top to bottom: full-width bands of sky and floor leave no gap.
             var covered = 0f;
-            foreach (var band in room.Shapes.OfType<GradientRectShape>().Where(g => g.Min.X <= 0f && g.Size.X >= 1600f && g.Color.A == 1f && g.Bottom.A == 1f).OrderBy(g => g.Min.Y))
+            foreach (var band in room.Shapes.OfType<GradientRectShape>().Where(g => g.Min.X <= 0f && g.Size.X >= room.Size.X && g.Color.A == 1f && g.Bottom.A == 1f).OrderBy(g => g.Min.Y))
             {
                 Assert.True(band.Min.Y <= covered + 0.5f, $"{room.Name} shows nothing between {covered} and {band.Min.Y} px");
                 covered = MathF.Max(covered, band.Min.Y + band.Size.Y);
             }
-            Assert.True(covered >= 999.5f, $"{room.Name} ends at {covered} px");
+            Assert.True(covered >= room.Size.Y - 0.5f, $"{room.Name} ends at {covered} px");
         }
+        // Each backdrop is its own drawing, not another one's colours over the same shapes.
+        Assert.Equal(rooms.Count, rooms.Select(r => string.Join(";", r.Shapes.Select(s => s.GetType().Name))).Distinct().Count());
 
-        Assert.InRange(RoomArt.Decorations.Count, 8, 16);
-        Assert.Equal(RoomArt.Decorations.Count, RoomArt.Decorations.Select(d => d.Name).Distinct().Count());
-        Assert.All(RoomArt.Decorations, d =>
+        foreach (var place in RoomSettings.All)
         {
-            Assert.InRange(MathF.Max(d.WorldSize.X, d.WorldSize.Y), 0.5f, 1.5f);
-            Assert.True(d.Pivot.Y < 0.1f, $"{d.Name} should stand on its pivot");
-        });
+            Assert.InRange(place.Props.Count, 5, 10);
+            Assert.Equal(place.Props.Count, place.Props.Select(d => d.Name).Distinct().Count());
+            Assert.All(place.Props, d =>
+            {
+                Assert.InRange(MathF.Max(d.WorldSize.X, d.WorldSize.Y), 0.5f, 1.5f);
+                Assert.True(d.Pivot.Y < 0.1f, $"{d.Name} should stand on its pivot");
+            });
+        }
+        Assert.True(RoomSettings.All.Select(p => string.Join(",", p.Props.Select(d => d.Name).Order())).Distinct().Count() == RoomSettings.All.Count, "every place has its own props");
         Assert.InRange(RoomArt.GroundShadow.WorldSize.X, 0.8f, 1.6f);
         Assert.True(RoomArt.GroundShadow.Shapes.All(s => s.Color.A < 0.5f), "the shadow is soft");
     }

@@ -189,7 +189,7 @@ public sealed class TextFitTests
             yield return ("sponsored break", host);
         }
 
-        foreach (var state in new[] { "controls", "auto window", "unlimited auto", "victory", "defeat", "bonus", "rewarded bonus" })
+        foreach (var state in new[] { "controls", "auto window", "unlimited auto", "victory", "defeat", "bonus", "rewarded bonus", "pause", "pause settings" })
         {
             var host = Open(locale);
             // Level 6 shows the auto-battle button; a large reward shows the widest numbers.
@@ -217,12 +217,18 @@ public sealed class TextFitTests
                     popUp.ActivateBonusPopUp();
                     popUp.RewardedBonus();
                     break;
+                case "pause": host.World.FindObjectsOfType<BattlePause>().Single().Pause(); break;
+                case "pause settings":
+                    var pause = host.World.FindObjectsOfType<BattlePause>().Single();
+                    pause.Pause();
+                    pause.OpenSettings();
+                    break;
             }
             host.Step(3);
             yield return ("battle, " + state, host);
         }
 
-        foreach (var state in new[] { "roster", "shop", "offer" }.Concat(Enumerable.Range(0, SaveSystem.HeroCount).Select(h => $"hero {h}")))
+        foreach (var state in new[] { "roster", "shop", "offer", "settings" }.Concat(Enumerable.Range(0, SaveSystem.HeroCount).Select(h => $"hero {h}")))
         {
             var host = Open(locale);
             // Every hero in the roster, six of them placed, at the top level; the widest gold.
@@ -241,6 +247,7 @@ public sealed class TextFitTests
                 case "roster": tavern.ButtonOn(); break;
                 case "shop": tavern.OpenShop(); break;
                 case "offer": host.World.FindObjectsOfType<Offer>().Single().frameOffer!.SetActive(true); break;
+                case "settings": host.World.FindObjectsOfType<SettingsWindow>().Single().Open(); break;
                 default:
                     tavern.ButtonOn();
                     tavern.OnFrameButton(int.Parse(state["hero ".Length..], System.Globalization.CultureInfo.InvariantCulture));

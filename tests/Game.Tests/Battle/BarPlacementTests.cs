@@ -28,37 +28,53 @@ public class BarPlacementTests
                 .Select(skill => (skill.ToString(), arena.Hero(skill, new Vector3(-2, -1.6f, 0)))).ToList()
             : arena.Templates.Enemies.Select(e => e.Name).Distinct().Select(name => (name, arena.Enemy(name, new Vector3(2, -1.6f, 0)))).ToList();
         Assert.True(units.Count >= (heroes ? 10 : 15), $"only {units.Count} unit kinds");
+        AcrossTheSway(arena.Host, camera, units.Select(u => (u.Item1, u.Item2.Transform, u.Item2.meshRenderer!, u.Item2.hpBar!)).ToList());
+    }
+
+    // The first tutorial battle's hero (once teleported in) and goblin, before the fight.
+    [Fact]
+    public void Tutorial_units_bars_ride_just_above_their_heads_too()
+    {
+        using var host = Tutorial.TutorialHost.BattleLearn();
+        var hero = Tutorial.TutorialHost.Hero(host);
+        var enemy = Tutorial.TutorialHost.Enemy(host);
+        Assert.True(host.RunUntil(() => hero.IsVisible, 60 * 5));
+        AcrossTheSway(host, host.World.MainCamera!, [("hero", hero.Transform, hero.meshRenderer!, hero.hpBar!), ("enemy", enemy.Transform, enemy.meshRenderer!, enemy.hpBar!)]);
+    }
+
+    private static void AcrossTheSway(Engine.Hosting.HeadlessHost host, Camera camera, List<(string Name, Transform Unit, MeshRenderer Body, SceneObject Bar)> units)
+    {
         var faults = new Dictionary<string, string>();
         // Across a couple of seconds of the idle sway.
         for (var sample = 0; sample < 12; sample++)
         {
-            arena.Host.Step(10);
+            host.Step(10);
             Check(units, camera, faults);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Values));
     }
 
-    private static void Check(List<(string Name, UnitController Unit)> units, Camera camera, Dictionary<string, string> faults)
+    private static void Check(List<(string Name, Transform Unit, MeshRenderer Body, SceneObject Bar)> units, Camera camera, Dictionary<string, string> faults)
     {
-        foreach (var (name, unit) in units)
+        foreach (var (name, unit, body, hpBar) in units)
         {
             var points = new List<Vector2>();
-            var toWorld = BattleScreen.Flat(unit.Transform);
-            foreach (var part in unit.meshRenderer!.Parts)
+            var toWorld = BattleScreen.Flat(unit);
+            foreach (var part in body.Parts)
             {
                 if (part.Picture is { } picture) BattleScreen.AddPicture(points, picture, part.Local * toWorld, camera);
             }
             var drawn = ScreenBox.Of(points.ToArray());
-            var bar = Bar(unit, camera);
+            var bar = Bar(hpBar, camera);
             // Screen y grows upwards here: the bar's lower edge lies over the puppet's top.
             if (bar.MinY < drawn.MaxY) faults.TryAdd(name, $"{name}: bar {bar} crosses the puppet {drawn}");
             else if (bar.MinY - drawn.MaxY > MaxGap) faults.TryAdd(name, $"{name}: bar {bar} floats {bar.MinY - drawn.MaxY:0} px over the puppet {drawn}");
         }
     }
 
-    private static ScreenBox Bar(UnitController unit, Camera camera)
+    private static ScreenBox Bar(SceneObject hpBar, Camera camera)
     {
-        var group = unit.hpBar!.Transform.Find("Group")!.GameObject.GetComponent<RectTransform>()!;
+        var group = hpBar.Transform.Find("Group")!.GameObject.GetComponent<RectTransform>()!;
         Span<Vector3> corners = stackalloc Vector3[4];
         group.GetWorldCorners(corners);
         Span<Vector2> points = stackalloc Vector2[4];

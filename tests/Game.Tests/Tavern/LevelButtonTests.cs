@@ -161,15 +161,17 @@ public sealed class LevelButtonTests
     }
 
     [Fact]
-    public void The_battles_home_button_goes_back_to_the_tavern_saving_nothing()
+    public void Home_on_the_battles_pause_panel_goes_back_to_the_tavern_saving_nothing()
     {
         using var host = Create();
         Battle(host, level: 3, rewardRange: 5);
         var before = Stored(host);
 
-        Tap(host, "Top Canvas/Home");
+        Tap(host, "Top Canvas/Pause");
+        Tap(host, "PausePanel/bg/Home");
 
         Assert.True(InTavern(host));
+        Assert.Equal(1f, host.World.Time.TimeScale);
         var after = Stored(host);
         Assert.Equal((before.money, before.level), (after.money, after.level));
         Assert.Equal(before.heroes.Select(h => (h.place, h.level, h.bUnlocked)), after.heroes.Select(h => (h.place, h.level, h.bUnlocked)));

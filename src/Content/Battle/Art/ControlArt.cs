@@ -4,7 +4,7 @@ using CopperLark.Engine.Rendering;
 
 namespace CopperLark.Content.Battle.Art;
 
-/// <summary>Pictures of the battle controls: the speed toggle's two faces and the auto-battle switch.</summary>
+/// <summary>Pictures of the battle controls: the speed toggle's two faces, the auto-battle switch, the pause and settings buttons.</summary>
 public static class ControlArt
 {
     private const float Size = 110f;
@@ -25,6 +25,10 @@ public static class ControlArt
     private static readonly Lazy<Picture> ReadyGlowArt = new(() => Picture.Draw("ctl.ready", 140, 140, b =>
         b.Ring(70, 70, 62, 70, Palette.Glow.WithAlpha(0.35f)).Ring(70, 70, 57, 63, Palette.Flame).Ring(70, 70, 54, 57, Palette.FlameCore)));
 
+    private static readonly Lazy<Picture> PauseArt = new(() => Round("ctl.pause", b =>
+        b.Rect(RoundSize / 2 - 17, RoundSize / 2 - 19, 12, 38, Parchment, 3).Rect(RoundSize / 2 + 5, RoundSize / 2 - 19, 12, 38, Parchment, 3)));
+    private static readonly Lazy<Picture> GearArt = new(() => Round("ctl.gear", DrawGear));
+
     private static readonly Lazy<Picture> PanelBoardArt = new(() => Picture.Draw("ctl.panel", 620, 380, DrawPanelBoard));
     private static readonly Lazy<Picture> PanelButtonArt = new(() => Picture.Draw("ctl.button", 180, 64, DrawPanelButton));
     private static readonly Lazy<Picture> RewardSlotArt = new(() => Picture.Draw("ctl.slot", 150, 110, DrawRewardSlot));
@@ -37,6 +41,12 @@ public static class ControlArt
 
     /// <summary>The inset slot that shows a reward, with a small gold coin (150 × 110).</summary>
     public static Picture RewardSlot => RewardSlotArt.Value;
+
+    /// <summary>The round pause button: two bars on copper (80 × 80).</summary>
+    public static Picture Pause => PauseArt.Value;
+
+    /// <summary>The round settings button: a cog on copper (80 × 80).</summary>
+    public static Picture Gear => GearArt.Value;
 
     public static Picture SpeedNormal => SpeedNormalArt.Value;
 
@@ -65,6 +75,32 @@ public static class ControlArt
             b.Polygon(Parchment, new Vector2(x, 32), new Vector2(x + 26, 55), new Vector2(x, 78));
         }
     });
+
+    private const float RoundSize = 80f;
+
+    /// <summary>A round copper button of the kit's look (as the speed toggle's, smaller) with an icon drawn on it.</summary>
+    private static Picture Round(string name, Action<PictureBuilder> icon) => Picture.Draw(name, RoundSize, RoundSize, b =>
+    {
+        const float c = RoundSize / 2;
+        b.Circle(c, c + 2, c - 1, Color.Black.WithAlpha(0.3f));
+        b.Circle(c, c, c - 3, DarkCopper).Circle(c, c, c - 8, Copper);
+        b.Ring(c, c, c - 12, c - 9, Palette.CopperLight.WithAlpha(0.5f), 200f, 340f);
+        icon(b);
+    });
+
+    private static void DrawGear(PictureBuilder b)
+    {
+        const float c = RoundSize / 2;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var (dx, dy) = (MathF.Cos(a), MathF.Sin(a));
+            var (px, py) = (-dy, dx);
+            Vector2 P(float along, float across) => new(c + dx * along + px * across, c + dy * along + py * across);
+            b.Polygon(Parchment, P(12, -5), P(22, -4), P(22, 4), P(12, 5));
+        }
+        b.Circle(c, c, 15, Parchment).Circle(c, c, 6, Copper);
+    }
 
     // The switch that is on is drawn in greys: the auto window tints it red while auto battle runs,
     // and the knob (bright), the track (middle) and the rim (dark) stay apart under that tint.

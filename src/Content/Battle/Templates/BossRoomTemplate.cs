@@ -1,12 +1,11 @@
 using System.Numerics;
-using CopperLark.Content.Battle.Art;
 using CopperLark.Engine.Core;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
 
 namespace CopperLark.Content.Battle.Templates;
 
-/// <summary>Room 3: the boss arena. A boss takes the first point, in the middle; on levels without one the room fills like the others.</summary>
+/// <summary>Room 3: the boss arena of the level's place. A boss takes the first point, in the middle; on levels without one the room fills like the others.</summary>
 internal static class BossRoomTemplate
 {
     private static readonly Vector3[] SpawnPoints =
@@ -17,6 +16,6 @@ internal static class BossRoomTemplate
     private static readonly Vector3[] DecorPoints = [new(-7.1f, 0.4f, 0), new(0.2f, 0.6f, 0), new(7.2f, 0.4f, 0)];
 
     public static SceneObject Build(IReadOnlyList<SceneObject> enemies, BalanceTables tables) => RoomTemplate.Build(
-        "BossRoom", RoomArt.BossBackground(), EnemySpawner.SpawnType.Different, SpawnPoints,
+        "BossRoom", boss: true, EnemySpawner.SpawnType.Different, SpawnPoints,
         DecorSpawner.SpawnType.Different, DecorPoints, enemies, tables);
 }

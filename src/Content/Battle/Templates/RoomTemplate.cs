@@ -24,6 +24,9 @@ internal static class RoomTemplate
     /// </summary>
     public const float ViewCentreY = -0.5f;
 
+    /// <summary>The height a camera shows: the backdrops cover this much of the room.</summary>
+    public const float ViewedHeight = 9f;
+
     // Hero i starts at hero point i and fights at battle point i; the party has up to six.
     // Every unit stays inside the box these points and the spawn points span, so they keep the
     // whole of every unit in view and off the controls: feet no lower than −3.1 (the skill buttons
@@ -43,11 +46,16 @@ internal static class RoomTemplate
         new(-2.2f, -0.1f, 0), new(-2.3f, -1.6f, 0), new(-2.1f, -3.1f, 0),
     ];
 
-    public static SceneObject Build(string name, Picture backdrop, EnemySpawner.SpawnType spawnType, Vector3[] spawnPoints,
+    /// <summary>
+    /// A battle room. The template holds no pictures: a copy takes the look of the level's place
+    /// when it wakes (the boss look when <paramref name="boss"/>), so only that place is ever drawn.
+    /// </summary>
+    public static SceneObject Build(string name, bool boss, EnemySpawner.SpawnType spawnType, Vector3[] spawnPoints,
         DecorSpawner.SpawnType decorType, Vector3[] decorPoints, IReadOnlyList<SceneObject> enemies, BalanceTables tables)
     {
         var root = SceneObject.CreateTemplate(name);
-        var (data, room) = Shell(root, backdrop, decorType, decorPoints);
+        var (data, room) = Shell(root, null, Color.White, [], decorType, decorPoints, ViewCentreY);
+        root.AddComponent(new RoomLook { boss = boss });
 
         for (var i = 0; i < HeroPoints.Length; i++)
         {
@@ -69,8 +77,14 @@ internal static class RoomTemplate
         return root;
     }
 
-    /// <summary>The sliding room canvas on <paramref name="root"/>: its backdrop and its decorations at <paramref name="decorPoints"/>.</summary>
-    public static (LevelData Data, SceneObject Room) Shell(SceneObject root, Picture backdrop, DecorSpawner.SpawnType decorType, Vector3[] decorPoints)
+    /// <summary>
+    /// The sliding room canvas on <paramref name="root"/>: its backdrop over the part of the room
+    /// a camera centred at <paramref name="viewCentreY"/> shows, a plain strip of sky above it (seen
+    /// only while rooms slide up or down) and its decorations at <paramref name="decorPoints"/>,
+    /// drawn from <paramref name="props"/>.
+    /// </summary>
+    public static (LevelData Data, SceneObject Room) Shell(SceneObject root, Picture? backdrop, Color skyTop, IReadOnlyList<Picture> props,
+        DecorSpawner.SpawnType decorType, Vector3[] decorPoints, float viewCentreY)
     {
         var data = root.AddComponent(new LevelData());
 
@@ -81,11 +95,18 @@ internal static class RoomTemplate
         data.RoomCanvas = canvasObject;
 
         var room = new SceneObject("Room", canvasObject.Transform);
-        room.AddComponent<RectTransform>().Stretch();
+        var sliding = room.AddComponent<RectTransform>().Stretch();
         data.Room = room;
 
-        var background = new SceneObject("Background", room.Transform);
-        background.AddComponent<RectTransform>().Stretch();
+        var shownFrom = (viewCentreY - ViewedHeight / 2f) / Height + 0.5f;
+        var shownTo = (viewCentreY + ViewedHeight / 2f) / Height + 0.5f;
+        var sky = new SceneObject(RoomLook.SkyName, room.Transform);
+        sky.AddComponent<RectTransform>().Place(new Vector2(0f, shownTo), Vector2.One, Vector2.Zero, Vector2.Zero);
+        sky.AddComponent(new Image { Sprite = RoomArt.Plain, Color = skyTop, RaycastTarget = false });
+        sky.AddComponent(new RoomSky { room = sliding });
+
+        var background = new SceneObject(RoomLook.BackgroundName, room.Transform);
+        background.AddComponent<RectTransform>().Place(new Vector2(0f, shownFrom), new Vector2(1f, shownTo), Vector2.Zero, Vector2.Zero);
         background.AddComponent(new Image { Sprite = backdrop, RaycastTarget = false });
 
         var decor = new SceneObject("Decor", room.Transform);
@@ -95,7 +116,7 @@ internal static class RoomTemplate
             point.GameObject.AddComponent(new SpriteRenderer { SortingLayerName = SortingLayers.Default, SortingOrder = 5 });
             return point;
         }).ToArray();
-        decor.AddComponent(new DecorSpawner { spawnType = decorType, spawnPoints = decorTransforms, sprites = RoomArt.Decorations.ToArray() });
+        decor.AddComponent(new DecorSpawner { spawnType = decorType, spawnPoints = decorTransforms, sprites = props.ToArray() });
         return (data, room);
     }
 

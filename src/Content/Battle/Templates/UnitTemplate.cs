@@ -31,6 +31,9 @@ internal static class UnitTemplate
     /// <summary>The gap between the top of a unit's head and the bottom of its bar, in units.</summary>
     private const float BarGap = 0.15f;
 
+    /// <summary>A unit's bar rides this high above its feet: clear of the top of its idle puppet.</summary>
+    public static float BarHeight(SkeletonData puppet, float size) => PuppetBounds.Top(puppet) * size + BarGap;
+
     /// <summary>Bars are laid out in pixels, a hundred to the unit.</summary>
     private const float BarScale = 0.01f;
 
@@ -45,6 +48,7 @@ internal static class UnitTemplate
         controller.hpBar!.Transform.Find("Group")!.GameObject.SetActive(false);
         controller.teleport = Effect(unit, "Teleport", EffectPuppets.Teleport(), "teleport");
         controller.skillButton = SkillButton(unit, name, controller, skill, aimed);
+        if (skill == UnitController.Skill.Ice) unit.GetComponent<UnitFeedback>()!.reachTint = Palette.Frost;
         return unit;
     }
 
@@ -86,9 +90,15 @@ internal static class UnitTemplate
         controller.magic = Flash(unit, "Magic", EffectArt.Magic, new Vector3(0, 0.9f, 0));
         controller.freezeEffect = Sprite(unit, "Freeze", EffectArt.Freeze, Vector3.Zero, 1);
         controller.freezeEffect.SetActive(false);
-        controller.hpBar = Bar(unit, controller, PuppetBounds.Top(puppet) * size + BarGap);
+        var barHeight = BarHeight(puppet, size);
+        controller.hpBar = Bar(unit, controller, barHeight);
+        Feedback(unit, renderer, barHeight);
         return unit;
     }
+
+    /// <summary>The hit flash, the floating numbers, the fall and the bubble of a blocked unit (drawn by the battle's effects layer).</summary>
+    internal static UnitFeedback Feedback(SceneObject unit, MeshRenderer body, float barHeight) =>
+        unit.AddComponent(new UnitFeedback { body = body, barHeight = barHeight });
 
     /// <summary>A one-shot puppet effect, parked at its end (where it shows nothing) and at rest until the unit plays it.</summary>
     private static SkeletonAnimation Effect(SceneObject unit, string name, SkeletonData puppet, string animation)
@@ -151,6 +161,14 @@ internal static class UnitTemplate
         return image;
     }
 
+    /// <summary>The dashed ring round an aiming marker at the reach of what it drops (the lifted enemies show over it).</summary>
+    private static void AimReach(SceneObject marker, float radius, Color tint)
+    {
+        var ring = new SceneObject("Reach", marker.Transform);
+        ring.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.AimRing, Color = tint.WithAlpha(0.85f), SortingLayerName = SortingLayers.UI, SortingOrder = 7 });
+        ring.AddComponent(new ReachMarker { radius = radius });
+    }
+
     /// <summary>
     /// The hero's skill button: a dimmed icon, the bright icon filling round it as the skill
     /// charges, and for aimed skills the marker dragged over the field. The knight's marker is
@@ -178,6 +196,7 @@ internal static class UnitTemplate
             var knight = skill == UnitController.Skill.Knight;
             marker = new SceneObject(knight ? "skill_aim" : "target", button.Transform);
             marker.AddComponent(new SpriteRenderer { Sprite = EffectArt.SkillAim, SortingLayerName = SortingLayers.UI, SortingOrder = 10 });
+            if (!knight) AimReach(marker, skill == UnitController.Skill.Ice ? SkillIce.Radius : SkillVarvar.Radius, skill == UnitController.Skill.Ice ? Palette.Frost : Palette.TitleGold);
             marker.SetActive(false);
         }
         var skillButton = button.AddComponent(new ButtonSkill

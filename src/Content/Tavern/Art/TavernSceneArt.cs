@@ -13,11 +13,18 @@ public static class TavernSceneArt
     /// <summary>World pixels per unit: the camera's 10-unit height is the 720-pixel screen.</summary>
     public const float PixelsPerUnit = 72f;
 
-    public const float FrameWidth = 170f;
+    /// <summary>
+    /// A party frame's size: room for the tallest hero at the tavern's figure scale with his feet
+    /// on the rug, and for a weapon held out in front (the hero faces right in his frame).
+    /// </summary>
+    public const float FrameWidth = 218f;
+
+    /// <summary>Where a frame's hero stands, from the frame's centre in pixels (y up): left of the middle, low on the rug.</summary>
+    public static readonly Vector2 FrameFoot = new(-45f, -FrameHeight / 2f + 22f);
 
     /// <summary>The "New" ribbon's width; its sparkle takes the left end, the word the rest.</summary>
     public const int BadgeWidth = 76;
-    public const float FrameHeight = 220f;
+    public const float FrameHeight = 262f;
 
     /// <summary>The picture of an empty party frame.</summary>
     public const string EmptyFrameName = "frame_plus";
@@ -85,11 +92,11 @@ public static class TavernSceneArt
         b.Rect(6, 6, w - 12, h - 18, P.Copper, 38);
         b.Gradient(14, 14, w - 28, h - 34, plus ? Inset : InsetLit, Inset);
         b.Rect(14, 14, w - 28, 40, Color.Black.WithAlpha(0.15f), 30);
-        b.Ellipse(w / 2, h - 34, 58, 12, plus ? P.CopperDark.WithAlpha(0.5f) : P.Glow.WithAlpha(0.45f));
+        b.Ellipse(w / 2 + FrameFoot.X, h / 2 - FrameFoot.Y, 58, 12, plus ? P.CopperDark.WithAlpha(0.5f) : P.Glow.WithAlpha(0.45f));
         if (plus)
         {
-            b.Rect(w / 2 - 8, 60, 16, 80, P.CopperLight.WithAlpha(0.8f), 6);
-            b.Rect(w / 2 - 40, 92, 80, 16, P.CopperLight.WithAlpha(0.8f), 6);
+            b.Rect(w / 2 - 8, h / 2 - 50, 16, 80, P.CopperLight.WithAlpha(0.8f), 6);
+            b.Rect(w / 2 - 40, h / 2 - 18, 80, 16, P.CopperLight.WithAlpha(0.8f), 6);
         }
         foreach (var (x, y) in new[] { (22f, 24f), (w - 22, 24f) })
             b.Circle(x, y, 5, P.CopperDark).Circle(x - 1, y - 1, 3, P.Cream.WithAlpha(0.8f));

@@ -99,6 +99,10 @@ public class UnitController : Component
     private float shownHP = float.NaN;
     private float shownDamage = float.NaN;
 
+    // Whoever shows this unit's hits and fall; a skill's hit is shown larger.
+    private IUnitFeedback? _feedback;
+    private bool _skillChange;
+
     public int HeroDBIndex { get => heroDBIndex; set => heroDBIndex = value; }
     public Skill UnitSkill => skill;
     public float UnitHP => unitHP;
@@ -139,6 +143,7 @@ public class UnitController : Component
         get => unitCyrHP;
         set
         {
+            var before = unitCyrHP;
             if (!blockDamage || value > unitHP) unitCyrHP = value;
             else value = unitCyrHP;
             if (value > 0f)
@@ -150,8 +155,26 @@ public class UnitController : Component
                 unitCyrHP = 0f;
                 if (IsVisible) SetDie();
             }
+            if (unitCyrHP != before) _feedback?.Hit(unitCyrHP - before, _skillChange);
         }
     }
+
+    /// <summary>Sets the current hit points through the hit-point rule, shown as a skill's doing.</summary>
+    public void SetHPBySkill(float value)
+    {
+        _skillChange = true;
+        try
+        {
+            UnitCyrHP = value;
+        }
+        finally
+        {
+            _skillChange = false;
+        }
+    }
+
+    /// <summary>What shows this unit's hits, fall and skill reach; none on a bare unit.</summary>
+    public IUnitFeedback? Feedback => _feedback;
 
     public bool IsHero => CompareTag(HeroTag);
 
@@ -162,7 +185,11 @@ public class UnitController : Component
 
     private string OpponentTag => IsHero ? EnemyTag : HeroTag;
 
-    protected override void Awake() => Units.Add(this);
+    protected override void Awake()
+    {
+        Units.Add(this);
+        _feedback = GetComponent<IUnitFeedback>();
+    }
 
     protected override void OnDestroy() => Units.Remove(this);
 
@@ -357,6 +384,7 @@ public class UnitController : Component
         }
         // A fallen unit waits for nobody.
         waitTarget = false;
+        if (IsVisible) _feedback?.Fall();
         StartRoutine(unitActivate());
         if (hpBar != null) World.Destroy(hpBar);
         GameObject.Tag = DieTag;

@@ -87,6 +87,7 @@ public sealed class AudioLibrarySO
         var source = NewSource(sound, priority);
         if (source == null) return;
         source.Loop = true;
+        source.Channel = AudioChannel.Music;
         source.Play();
         source.Volume = MusicVolume;
         currentMusic = source;
@@ -108,6 +109,7 @@ public sealed class AudioLibrarySO
         var source = world.Instantiate(audioSourceOriginal, at, Vector3.Zero);
         source.Clip = clip;
         source.Priority = priority;
+        source.Channel = AudioChannel.Sound;
         return source;
     }
 

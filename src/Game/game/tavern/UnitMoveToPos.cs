@@ -73,6 +73,9 @@ public class UnitMoveToPos : Component
         unit.Position = new Vector3(next, next.Y);
         if (Vector2.Distance(next, there) < ArriveDistance)
         {
+            // It stands on its mark; in its party frame it faces right, as it is drawn, so what it holds stays inside the frame.
+            unit.Position = new Vector3(there, there.Y);
+            if (cyrPoint == pointFrame) unit.LocalScale = new Vector3(FigureScale, FigureScale, 1f);
             GetComponent<AnimationController>()?.SetIdle();
             goToPoint = false;
         }

@@ -37,6 +37,10 @@ public abstract class TutorialUnit : Component
     public HPSystemTutorial? hpValueBar;
     public float unitCyrHP;
 
+    // Whoever shows this unit's hits and fall; a skill's hit is shown larger.
+    private IUnitFeedback? _feedback;
+    private bool _skillChange;
+
     public float UnitHP => unitHP;
     public float UnitDamage { get => unitDamage; set => unitDamage = value; }
     public float Accuracy { get => accuracy; set => accuracy = value; }
@@ -52,16 +56,36 @@ public abstract class TutorialUnit : Component
         get => unitCyrHP;
         set
         {
+            var before = unitCyrHP;
             unitCyrHP = value;
             if (value > 0f)
             {
                 if (hpValueBar != null) hpValueBar.SetHP = value;
-                return;
             }
-            unitCyrHP = 0f;
-            if (IsVisible) SetDie();
+            else
+            {
+                unitCyrHP = 0f;
+                if (IsVisible) SetDie();
+            }
+            if (unitCyrHP != before) _feedback?.Hit(unitCyrHP - before, _skillChange);
         }
     }
+
+    /// <summary>Sets the current hit points through the hit-point rule, shown as a skill's doing.</summary>
+    public void SetHPBySkill(float value)
+    {
+        _skillChange = true;
+        try
+        {
+            UnitCyrHP = value;
+        }
+        finally
+        {
+            _skillChange = false;
+        }
+    }
+
+    protected override void Awake() => _feedback = GetComponent<IUnitFeedback>();
 
     /// <summary>The model is showing.</summary>
     public bool IsVisible => meshRenderer is { Enabled: true };
@@ -107,6 +131,7 @@ public abstract class TutorialUnit : Component
     /// <summary>Falls: vanishes, is re-tagged "Die" and plays its death. No sound.</summary>
     public void SetDie()
     {
+        if (IsVisible) _feedback?.Fall();
         // Started before the re-tag, so a falling hero still counts as a hero in the toggle.
         StartRoutine(unitActivate());
         GameObject.Tag = DieTag;

@@ -43,6 +43,7 @@ public class UnitControllerTutorial : TutorialUnit
 
     protected override void Awake()
     {
+        base.Awake();
         attackSoundDelay = attackSound?.Length ?? 0f;
         if (!CompareTag(EnemyTag) || hpBar == null) return;
         var canvas = World.Find(EnemyCanvasName);
@@ -176,7 +177,7 @@ public class UnitControllerTutorial : TutorialUnit
     private void SkillComplete(TrackEntry entry)
     {
         if (entry.Animation.Name != SkillAnimation) return;
-        if (TargetInReach(out var target)) target.UnitCyrHP += -SkillDamageFactor * unitDamage;
+        if (TargetInReach(out var target)) target.SetHPBySkill(target.UnitCyrHP - SkillDamageFactor * unitDamage);
         animationController?.SetIdle();
         StartRoutine(SkillEnd());
     }

@@ -3,13 +3,17 @@ namespace CopperLark.Game.Battle;
 /// <summary>A sweeping blow at every enemy in front of the hero, within the distance.</summary>
 public class SkillAsterix : SkillState
 {
-    public float distance = 3f;
+    /// <summary>How far the blow reaches in front.</summary>
+    public const float Radius = 3f;
+
+    public float distance = Radius;
 
     public SkillAsterix(UnitController unitController) : base(unitController) { }
 
     protected override void Apply()
     {
         var u = unitController;
+        ShowReach(u.Transform.Position, distance, ahead: true);
         foreach (var enemy in Enemies())
         {
             var at = enemy.Transform.Position;

@@ -7,7 +7,10 @@ public class SkillIce : SkillState
 {
     public const string NovaName = "NovaFrost";
 
-    public float distance = 1.5f;
+    /// <summary>How far from the nova's centre the frost reaches.</summary>
+    public const float Radius = 1.5f;
+
+    public float distance = Radius;
 
     public SkillIce(UnitController unitController) : base(unitController) { }
 
@@ -22,6 +25,7 @@ public class SkillIce : SkillState
     {
         if (entry.Animation.Name != SkillAnimation || dropped == null || dropped.IsDestroyed) return;
         var at = dropped.Transform.Position;
+        ShowReach(at, distance);
         foreach (var enemy in Enemies())
         {
             if (PlaneDistance(at, enemy.Transform.Position) < distance) enemy.SetFreeze();

@@ -45,7 +45,7 @@ public class SkillShaman : SkillState
 
     protected override void Apply()
     {
-        if (target != null) target.UnitCyrHP = target.UnitCyrHP + target.unitHP / 100f * heal;
+        if (target != null) target.SetHPBySkill(target.UnitCyrHP + target.unitHP / 100f * heal);
         ShowEffect(false);
     }
 

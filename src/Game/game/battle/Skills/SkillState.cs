@@ -71,7 +71,11 @@ public abstract class SkillState : State
     protected virtual void Apply() { }
 
     /// <summary>Lowers the enemy's hit points through the hit-point rule.</summary>
-    protected static void Hit(UnitController enemy, float amount) => enemy.UnitCyrHP = enemy.UnitCyrHP - amount;
+    protected static void Hit(UnitController enemy, float amount) => enemy.SetHPBySkill(enemy.UnitCyrHP - amount);
+
+    /// <summary>Shows where the skill lands and how far it reaches.</summary>
+    protected void ShowReach(System.Numerics.Vector3 centre, float radius, bool ahead = false) =>
+        unitController.Feedback?.SkillReach(centre, radius, ahead);
 
     /// <summary>
     /// The enemy is in front when the direction to it points along the hero's right-hand axis

@@ -5,7 +5,10 @@ public class SkillVarvar : SkillState
 {
     public const string AnvilName = "anvil";
 
-    public float distance = 3f;
+    /// <summary>How far from the anvil its blow reaches.</summary>
+    public const float Radius = 3f;
+
+    public float distance = Radius;
 
     public SkillVarvar(UnitController unitController) : base(unitController) { }
 
@@ -16,6 +19,7 @@ public class SkillVarvar : SkillState
         var u = unitController;
         if (dropped == null || dropped.IsDestroyed) return;
         var at = dropped.Transform.Position;
+        ShowReach(at, distance);
         foreach (var enemy in Enemies())
         {
             if (PlaneDistance(at, enemy.Transform.Position) < distance) Hit(enemy, u.unitDamage * u.unitSkillDamage);

@@ -8,6 +8,7 @@ public class SkillViking : SkillState
     protected override void Apply()
     {
         var u = unitController;
+        ShowReach(u.Transform.Position, u.accuracy, ahead: true);
         foreach (var enemy in Enemies())
         {
             var at = enemy.Transform.Position;
