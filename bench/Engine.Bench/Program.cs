@@ -1,11 +1,13 @@
 using CopperLark.Engine.Bench;
+using CopperLark.Engine.Bench.Startup;
 using CopperLark.Engine.Bench.Window;
 
 // Benchmarks by name: `headless` times frames without a window, `window` in a real window
 // (under Xvfb when there is no display), `battle` whole levels simulated headless, `framework`
 // the event dispatcher against a multicast delegate and a tick of many timers, `loom` the
-// hand-over of actions from eight threads to the main thread. Each takes --smoke for a short
-// run that shows it does real work (the tests run it).
+// hand-over of actions from eight threads to the main thread, `startup` the built game's start to
+// its first frame against a bare window (`startup-floor`, which it starts as a process of its
+// own). Each takes --smoke for a short run that shows it does real work (the tests run it).
 return args.FirstOrDefault() switch
 {
     "headless" => HeadlessBenchmark.Run(args[1..]),
@@ -13,6 +15,8 @@ return args.FirstOrDefault() switch
     "battle" => BattleBenchmark.Run(args[1..]),
     "framework" => FrameworkBenchmark.Run(args[1..]),
     "loom" => LoomBenchmark.Run(args[1..]),
+    "startup" => StartupBenchmark.Run(args[1..]),
+    "startup-floor" => StartupFloor.Run(),
     _ => Usage(),
 };
 
@@ -23,5 +27,6 @@ static int Usage()
     Console.Error.WriteLine("       Engine.Bench battle [--smoke] [levels]");
     Console.Error.WriteLine("       Engine.Bench framework [--smoke]");
     Console.Error.WriteLine("       Engine.Bench loom [--smoke]");
+    Console.Error.WriteLine("       Engine.Bench startup [--smoke]");
     return 2;
 }

@@ -30,6 +30,17 @@ public static class GameComposition
         DialogContent.Register(world);
     }
 
+    /// <summary>
+    /// Starts reading the shipped tables and making the sounds on worker threads, so they are
+    /// ready (or nearly) when the composition and the first scene ask: a start-up's head start.
+    /// Both are made once per process; a fault in either shows where they are asked for.
+    /// </summary>
+    public static void StartPreparing()
+    {
+        Task.Run(BalanceTables.LoadDefault);
+        Audio.GameSounds.StartMaking();
+    }
+
     /// <summary>The game as the desktop build runs it: rewarded videos play as sponsored breaks in the window.</summary>
     public static void ComposeDesktop(World world)
     {

@@ -55,6 +55,19 @@ public sealed partial class SmokeTests
             Assert.InRange(double.Parse(areas, CultureInfo.InvariantCulture), 1.0, 1.9);
     }
 
+    [Fact]
+    public void The_startup_benchmark_sees_the_first_frames_of_the_game_and_the_bare_window()
+    {
+        var run = BenchProcess.Run("startup", "--smoke");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
+        Assert.Equal(5, Count(run.Stdout, ProcessesMeasured()));
+        // A first start rasterises its pictures; a later start finds them in the cache the first left.
+        Assert.Matches(@"title, first start .* pictures: 0 read, [1-9]\d* rasterised", run.Stdout);
+        Assert.Matches(@"title, later start .* pictures: [1-9]\d* read, 0 rasterised", run.Stdout);
+        Assert.Matches(@"""Battle 1"", later start .* pictures: [1-9]\d* read, 0 rasterised", run.Stdout);
+    }
+
     [Theory]
     [InlineData("sqlite")]
     [InlineData("postgres")]
@@ -96,6 +109,9 @@ public sealed partial class SmokeTests
 
     [GeneratedRegex(@"frames drawn: (\d+) measured")]
     private static partial Regex FramesDrawn();
+
+    [GeneratedRegex(@"processes started: (\d+) measured")]
+    private static partial Regex ProcessesMeasured();
 
     [GeneratedRegex(@"(\d+) pictures")]
     private static partial Regex Pictures();

@@ -19,28 +19,42 @@ public sealed class GameSounds
     private GameSounds()
     {
         var watch = Stopwatch.StartNew();
-        Button = SoundEffects.Button();
-        Upgrade = SoundEffects.Upgrade();
-        Collapse = SoundEffects.Collapse();
-        NotYet = SoundEffects.NotYet();
-        Defeat = SoundEffects.Defeat();
-        Victory = SoundEffects.Victory();
-        TeleportOut = SoundEffects.TeleportOut();
-        TeleportIn = SoundEffects.TeleportIn();
-        CharacterChoose = SoundEffects.CharacterChoose();
-        SwordHit = SoundEffects.SwordHit();
-        BowShot = SoundEffects.BowShot();
-        MagicShot = SoundEffects.MagicShot();
-        HeavyHit = SoundEffects.HeavyHit();
-        Death = SoundEffects.Death();
-        Freeze = SoundEffects.Freeze();
-        Heal = SoundEffects.Heal();
-        TavernTune = Tunes.Tavern();
-        BattleTune = Tunes.Battle();
+        // Each clip is made on its own; they are made side by side on the cores.
+        Func<AudioClip>[] makers =
+        [
+            SoundEffects.Button, SoundEffects.Upgrade, SoundEffects.Collapse, SoundEffects.NotYet, SoundEffects.Defeat,
+            SoundEffects.Victory, SoundEffects.TeleportOut, SoundEffects.TeleportIn, SoundEffects.CharacterChoose,
+            SoundEffects.SwordHit, SoundEffects.BowShot, SoundEffects.MagicShot, SoundEffects.HeavyHit, SoundEffects.Death,
+            SoundEffects.Freeze, SoundEffects.Heal, Tunes.Tavern, Tunes.Battle,
+        ];
+        var made = new AudioClip[makers.Length];
+        Parallel.For(0, makers.Length, i => made[i] = makers[i]());
+        var k = 0;
+        Button = made[k++];
+        Upgrade = made[k++];
+        Collapse = made[k++];
+        NotYet = made[k++];
+        Defeat = made[k++];
+        Victory = made[k++];
+        TeleportOut = made[k++];
+        TeleportIn = made[k++];
+        CharacterChoose = made[k++];
+        SwordHit = made[k++];
+        BowShot = made[k++];
+        MagicShot = made[k++];
+        HeavyHit = made[k++];
+        Death = made[k++];
+        Freeze = made[k++];
+        Heal = made[k++];
+        TavernTune = made[k++];
+        BattleTune = made[k];
         SynthesisTime = watch.Elapsed;
         Effects = [Button, Upgrade, Collapse, NotYet, Defeat, Victory, TeleportOut, TeleportIn, CharacterChoose, SwordHit, BowShot, MagicShot, HeavyHit, Death, Freeze, Heal];
         Loops = [TavernTune, BattleTune];
     }
+
+    /// <summary>Starts making the clips on a worker thread, so they are ready (or nearly) when the first scene asks.</summary>
+    public static void StartMaking() => Task.Run(() => Cached.Value);
 
     /// <summary>The clips, made on first use.</summary>
     public static GameSounds All => Cached.Value;

@@ -94,6 +94,19 @@ public sealed class BattleTemplates
     /// <summary>The party the tavern's fight button fills; empty until then.</summary>
     public HeroBase HeroBase { get; } = new();
 
+    /// <summary>Every hero and enemy the tables name has a template; an unknown name is an <see cref="InvalidDataException"/>.</summary>
+    public static void Check(BalanceTables tables)
+    {
+        foreach (var row in tables.HeroesStats.DataArray)
+        {
+            if (!HeroBuilders.ContainsKey(row.id)) throw new InvalidDataException($"Content error in the hero table: no hero named \"{row.id}\" (known: {string.Join(", ", HeroBuilders.Keys)}).");
+        }
+        foreach (var row in tables.EnemiesStats.DataArray)
+        {
+            if (!EnemyBuilders.ContainsKey(row.enemy)) throw new InvalidDataException($"Content error in the enemy table: no enemy named \"{row.enemy}\" (known: {string.Join(", ", EnemyBuilders.Keys)}).");
+        }
+    }
+
     /// <summary>Makes the templates in this world from its balance tables.</summary>
     public static BattleTemplates Create(World world) => new(GameServices.Tables(world));
 }

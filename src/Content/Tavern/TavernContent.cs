@@ -12,11 +12,13 @@ public static class TavernContent
     public static void Register(World world, string sceneName = SceneName)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var battle = BattleContent.Templates(world);
-        var list = battle.HeroList;
-        list.unit = TavernFigures.Build();
-        list.place = Enumerable.Repeat(-1, list.unit.Count).ToList();
-        list.level = Enumerable.Repeat(1, list.unit.Count).ToList();
-        world.Scenes.Register(sceneName, _ => TavernScene.Build(world, battle));
+        BattleContent.WhenMade(world, battle =>
+        {
+            var list = battle.HeroList;
+            list.unit = TavernFigures.Build();
+            list.place = Enumerable.Repeat(-1, list.unit.Count).ToList();
+            list.level = Enumerable.Repeat(1, list.unit.Count).ToList();
+        });
+        world.Scenes.Register(sceneName, _ => TavernScene.Build(world, BattleContent.Templates(world)));
     }
 }

@@ -19,10 +19,9 @@ public static class TutorialContent
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var battle = BattleContent.Templates(world);
-        world.Resources.Register(RoomResource, TutorialRoomTemplate.Build("TutorialRoom", backdrop: 1, template: true));
-        world.Scenes.Register(BattleLearnScene.SceneName, _ => BattleLearnScene.Build(world, battle));
-        world.Scenes.Register(BattleLearn2Scene, _ => BattleScene.Build(world, battle, tutorial: true));
-        world.Scenes.Register(TavernTutorScene.SceneName, scene => TavernTutorScene.Build(world, scene, battle));
+        world.Resources.RegisterFactory(RoomResource, BattleContent.InWorld(world, () => TutorialRoomTemplate.Build("TutorialRoom", backdrop: 1, template: true)));
+        world.Scenes.Register(BattleLearnScene.SceneName, _ => BattleLearnScene.Build(world, BattleContent.Templates(world)));
+        world.Scenes.Register(BattleLearn2Scene, _ => BattleScene.Build(world, BattleContent.Templates(world), tutorial: true));
+        world.Scenes.Register(TavernTutorScene.SceneName, scene => TavernTutorScene.Build(world, scene, BattleContent.Templates(world)));
     }
 }

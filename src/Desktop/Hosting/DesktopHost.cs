@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using CopperLark.Content;
 using CopperLark.Desktop.Audio;
@@ -8,6 +10,7 @@ using CopperLark.Desktop.Text;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Hosting;
+using CopperLark.Engine.Input;
 using CopperLark.Engine.Scripting;
 using CopperLark.Engine.Storage;
 using CopperLark.Engine.Timing;
@@ -18,7 +21,8 @@ namespace CopperLark.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a window. <see cref="Prepare"/> builds the world and checks everything the
-/// command line named (scene, script) before any window opens; <see cref="Run"/> then loops:
+/// command line named (scene, script) before the window is shown (it is opened hidden meanwhile,
+/// while a worker thread composes the world); <see cref="Run"/> then loops:
 /// poll input (or the script), step the world, draw, take any screenshot, sync audio, until the
 /// window closes, the game quits, or the asked-for frames are done. With a fixed step and no
 /// --paced, frames run as fast as the machine draws them: a repeatable run is for machines.
@@ -28,11 +32,20 @@ public sealed class DesktopHost : GameHost
     public const float FixedFrameSeconds = 1f / 60f;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Where in the data folder rasterised pictures are kept between starts.</summary>
+    public const string PictureCacheFolder = "cache/pictures";
+
+    /// <summary>Starts the log line written once the first frame has been handed to the screen.</summary>
+    public const string FirstFrameNote = "First frame presented";
+
     private readonly CommandLineOptions _options;
     private readonly TextWriter? _console;
     private LogFileSink? _logFile;
     private DataFolderLock? _dataLock;
     private string _scene = GameComposition.StartScene;
+    private Task<string?>? _fontFile;
+    private GameWindow? _window;
+    private NoDisplayException? _noDisplay;
 
     public DesktopHost(CommandLineOptions options, TextWriter? console = null)
     {
@@ -45,9 +58,10 @@ public sealed class DesktopHost : GameHost
 
     public string LogPath => _logFile?.Path ?? Path.Combine(_options.DataDirectory, LogFileSink.FileName);
 
-    /// <summary>Creates the data folder, the log and the world; a bad scene or script is a <see cref="UsageException"/>.</summary>
+    /// <summary>Creates the data folder, the log, the world and the hidden window; a bad scene or script is a <see cref="UsageException"/>.</summary>
     public void Prepare()
     {
+        GameComposition.StartPreparing();
         try
         {
             Directory.CreateDirectory(_options.DataDirectory);
@@ -68,21 +82,48 @@ public sealed class DesktopHost : GameHost
         }
 
         _dataLock = StartChecks.LockDataFolder(_options.DataDirectory);
+        // Found while the world is composed and the window opens.
+        _fontFile = FontLibrary.StartFindingFontFile();
         _logFile = new LogFileSink(_options.DataDirectory, _console, _options.Verbose);
+        // The world is composed on a worker thread while this one opens the window, hidden until
+        // Run; this thread takes the world over once it is made.
+        var composing = Task.Factory.StartNew(() => StartWorld(new WorldOptions
+        {
+            DataDirectory = _options.DataDirectory,
+            Seed = _options.Seed,
+            Clock = _options.ClockStartUtc is { } start ? new ManualDeviceClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null,
+            ConfigurationOverrides = _options.Configuration,
+        }, w =>
+        {
+            StartChecks.CheckSettings(w);
+            GameComposition.ComposeDesktop(w);
+        }), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            _window = GameWindow.OpenHidden(new InputState().ScreenSize);
+        }
+        catch (NoDisplayException e)
+        {
+            // Told by Run, after anything wrong with the content or the command line.
+            _noDisplay = e;
+        }
+        catch
+        {
+            // Nothing may be left composing a world that is about to be disposed.
+            try
+            {
+                composing.Wait();
+            }
+            catch (AggregateException)
+            {
+                // The window's failure is the one told.
+            }
+            throw;
+        }
         World world;
         try
         {
-            world = StartWorld(new WorldOptions
-            {
-                DataDirectory = _options.DataDirectory,
-                Seed = _options.Seed,
-                Clock = _options.ClockStartUtc is { } start ? new ManualDeviceClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null,
-                ConfigurationOverrides = _options.Configuration,
-            }, w =>
-            {
-                StartChecks.CheckSettings(w);
-                GameComposition.ComposeDesktop(w);
-            });
+            world = composing.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or FileNotFoundException or BalanceTableException)
         {
@@ -94,6 +135,7 @@ public sealed class DesktopHost : GameHost
             _logFile.WriteToFile(LogLevel.Error, e.Message);
             throw;
         }
+        world.TakeOverOnThisThread();
         if (_options.Locale != null && !world.Localisation.SelectLocale(_options.Locale))
             throw new UsageException($"--locale: no locale '{_options.Locale}' (known: {string.Join(", ", world.Localisation.Locales.Select(l => l.Code))})");
 
@@ -113,22 +155,22 @@ public sealed class DesktopHost : GameHost
     {
         var world = World;
         var exitCode = 0;
-        GameWindow window;
-        try
+        if (_window == null)
         {
-            window = new GameWindow(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, world.Input.ScreenSize, world.Log.Warning);
-        }
-        catch (NoDisplayException e)
-        {
+            var e = _noDisplay ?? new NoDisplayException();
             _logFile?.WriteToFile(LogLevel.Error, e.Message);
             throw new UsageException(e.Message);
         }
+        var window = _window;
+        window.Show(_options.WindowWidth, _options.WindowHeight, _options.Fullscreen, world.Log.Warning);
         SceneRenderer? renderer = null;
         DesktopAudio? audio = null;
+        using var pictures = new PictureCache(Path.Combine(_options.DataDirectory, PictureCacheFolder));
+        if (pictures.Problem != null) world.Log.Warning($"The picture cache is off: {pictures.Problem}");
         try
         {
-            var atlas = new TextureAtlas(world.Log);
-            renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log), new FrozenLook());
+            var atlas = new TextureAtlas(world.Log, pictures.Rasterize);
+            renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log, _fontFile), new FrozenLook());
             audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
             var input = new DesktopInput();
             world.Log.Notice($"Copper Lark: scene '{_scene}', seed {_options.Seed}, data {_options.DataDirectory}"
@@ -164,6 +206,11 @@ public sealed class DesktopHost : GameHost
                     if (shots[i].Frame == frame && !Screenshot(shots[i].Path, world)) exitCode = 1;
                 }
                 Raylib.EndDrawing();
+                if (frame == 1)
+                {
+                    world.Log.Info($"{FirstFrameNote} {SinceProcessStart().TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started"
+                        + $" (pictures: {pictures.ReadCount} read from the cache, {pictures.DrawnCount} rasterised, {pictures.RefusedCount} cache files refused).");
+                }
                 audio.Sync(world.Audio);
 
                 if (world.QuitRequested || Script?.QuitRequested == true) break;
@@ -181,9 +228,16 @@ public sealed class DesktopHost : GameHost
             audio?.Dispose();
             renderer?.Dispose();
             window.Dispose();
+            _window = null;
             world.Log.Notice($"Copper Lark closed after {world.Time.FrameCount} frames.");
         }
         return exitCode;
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     // 0 lets Raylib run uncapped.
@@ -216,6 +270,8 @@ public sealed class DesktopHost : GameHost
 
     public override void Dispose()
     {
+        _window?.Dispose();
+        _window = null;
         if (HasWorld) World.Dispose();
         _logFile?.Dispose();
         _dataLock?.Dispose();

@@ -18,16 +18,32 @@ public sealed class GameWindow : IDisposable
     /// gets one line when it had to be changed. No display to open it on is a <see cref="NoDisplayException"/>.
     /// </summary>
     public GameWindow(int width, int height, bool fullscreen, Vector2 logicalSize, Action<string>? note = null)
+        : this(logicalSize)
+    {
+        Show(width, height, fullscreen, note);
+    }
+
+    // Opened small and hidden: the screen's size is known only once the window system is up.
+    private GameWindow(Vector2 logicalSize)
     {
         LogicalSize = logicalSize;
         if (!DisplayProbe.CanOpenWindow()) throw new NoDisplayException();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Opened small and hidden: the screen's size is known only once the window system is up.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(MinWidth, MinHeight, Title);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
+    }
 
+    /// <summary>
+    /// Opens the window hidden (the slow part: the window system and OpenGL start), to be shown by
+    /// <see cref="Show"/> once the game is ready. No display is a <see cref="NoDisplayException"/>.
+    /// </summary>
+    public static GameWindow OpenHidden(Vector2 logicalSize) => new(logicalSize);
+
+    /// <summary>Gives the hidden window the asked size kept between the minimum and the screen, centres and shows it.</summary>
+    public void Show(int width, int height, bool fullscreen, Action<string>? note = null)
+    {
         var monitor = Raylib.GetCurrentMonitor();
         var screen = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var minimum = new WindowSize(MinWidth, MinHeight);

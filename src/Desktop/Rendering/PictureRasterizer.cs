@@ -7,12 +7,17 @@ namespace CopperLark.Desktop.Rendering;
 /// <summary>
 /// Turns a drawn picture into premultiplied RGBA8 pixels (row 0 at the top), shape over shape.
 /// Every shape is a signed distance field sampled at pixel centres, so edges are anti-aliased
-/// without supersampling.
+/// without supersampling. A big picture is cut into bands of rows drawn side by side on the
+/// cores; each band draws every shape in order, so the pixels are the same as drawn in one go.
 /// </summary>
 public static class PictureRasterizer
 {
     /// <summary>Fraction of a known distance that is trusted for skipping (the ellipse field is only close to exact).</summary>
     private const float SafeStep = 0.7f;
+
+    /// <summary>Rows per band, and the smallest picture (in pixels) worth drawing in bands.</summary>
+    private const int BandRows = 16;
+    private const int BandedPixels = 64 * 1024;
 
     /// <summary>
     /// Rasterises <paramref name="picture"/> at <paramref name="scale"/> output pixels per picture
@@ -21,16 +26,39 @@ public static class PictureRasterizer
     public static void Rasterize(Picture picture, int width, int height, float scale, float[] pixels)
     {
         if (pixels.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(pixels));
-        RasterizeRows(picture, width, height, scale, 0, height, pixels);
+        Rasterize(picture, width, height, scale, pixels, (long)width * height < BandedPixels ? height : BandRows);
     }
+
+    /// <summary>As above, in bands of <paramref name="bandRows"/> rows (all of them: one pass on this thread).</summary>
+    internal static void Rasterize(Picture picture, int width, int height, float scale, float[] pixels, int bandRows) =>
+        RasterizeBand(picture, width, height, scale, 0, height, pixels, bandRows);
 
     /// <summary>Only <paramref name="rows"/> rows from <paramref name="firstRow"/> on, into a buffer of that many rows: a big picture a band at a time.</summary>
     public static void RasterizeRows(Picture picture, int width, int height, float scale, int firstRow, int rows, float[] pixels)
     {
+        rows = Math.Min(rows, height - firstRow);
         if (pixels.Length < width * rows * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(pixels));
+        RasterizeBand(picture, width, height, scale, firstRow, rows, pixels, (long)width * rows < BandedPixels ? rows : BandRows);
+    }
+
+    /// <summary>Rows [<paramref name="firstRow"/>, + <paramref name="rows"/>) into a buffer that starts at the first of them, in bands side by side.</summary>
+    private static void RasterizeBand(Picture picture, int width, int height, float scale, int firstRow, int rows, float[] pixels, int bandRows)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(bandRows, 1);
         Array.Clear(pixels, 0, width * rows * 4);
-        var target = new Target(pixels, width, height, scale, firstRow, Math.Min(rows, height - firstRow));
-        foreach (var shape in picture.Shapes) Draw(target, shape);
+        var shapes = picture.Shapes;
+        if (bandRows >= rows)
+        {
+            var whole = new Target(pixels, width, height, scale, firstRow, firstRow + rows, firstRow);
+            foreach (var shape in shapes) Draw(whole, shape);
+            return;
+        }
+        Parallel.For(0, (rows + bandRows - 1) / bandRows, band =>
+        {
+            var from = firstRow + band * bandRows;
+            var target = new Target(pixels, width, height, scale, from, Math.Min(firstRow + rows, from + bandRows), firstRow);
+            for (var i = 0; i < shapes.Count; i++) Draw(target, shapes[i]);
+        });
     }
 
     /// <summary>Rasterises into a new byte array (premultiplied RGBA8, row 0 at the top).</summary>
@@ -98,20 +126,14 @@ public static class PictureRasterizer
         }
     }
 
-    /// <summary>Composites one shape over the pixels: coverage from its distance field, colour from the paint. Big shapes fill rows in parallel.</summary>
+    /// <summary>Composites one shape over the target's rows: coverage from its distance field, colour from the paint.</summary>
     private static void Fill<TField>(Target t, Vector2 min, Vector2 max, Paint paint, TField field) where TField : struct, IDistanceField
     {
         var x0 = Math.Max(0, (int)MathF.Floor(min.X * t.Scale) - 1);
         var y0 = Math.Max(t.FirstRow, (int)MathF.Floor(min.Y * t.Scale) - 1);
         var x1 = Math.Min(t.Width, (int)MathF.Ceiling(max.X * t.Scale) + 1);
-        var y1 = Math.Min(t.FirstRow + t.Rows, (int)MathF.Ceiling(max.Y * t.Scale) + 1);
-        if (x1 <= x0 || y1 <= y0) return;
-        if ((long)(x1 - x0) * (y1 - y0) < 32 * 1024)
-        {
-            for (var y = y0; y < y1; y++) FillRow(t, y, x0, x1, paint, field);
-            return;
-        }
-        Parallel.For(y0, y1, y => FillRow(t, y, x0, x1, paint, field));
+        var y1 = Math.Min(t.EndRow, (int)MathF.Ceiling(max.Y * t.Scale) + 1);
+        for (var y = y0; y < y1 && x0 < x1; y++) FillRow(t, y, x0, x1, paint, field);
     }
 
     private static void FillRow<TField>(Target t, int y, int x0, int x1, Paint paint, TField field) where TField : struct, IDistanceField
@@ -141,7 +163,7 @@ public static class PictureRasterizer
             var end = Math.Min(x1, x + run);
             for (; x < end; x++)
             {
-                var i = ((y - t.FirstRow) * t.Width + x) * 4;
+                var i = ((y - t.BufferRow) * t.Width + x) * 4;
                 buf[i] = color.R * sa + buf[i] * keep;
                 buf[i + 1] = color.G * sa + buf[i + 1] * keep;
                 buf[i + 2] = color.B * sa + buf[i + 2] * keep;
@@ -150,8 +172,8 @@ public static class PictureRasterizer
         }
     }
 
-    /// <summary>The buffer holds rows <see cref="FirstRow"/> to <see cref="FirstRow"/> + <see cref="Rows"/> of the picture.</summary>
-    private readonly record struct Target(float[] Buffer, int Width, int Height, float Scale, int FirstRow, int Rows);
+    /// <summary>The pixels, and the rows [FirstRow, EndRow) this pass may draw; the buffer's first row is picture row <see cref="BufferRow"/>.</summary>
+    private readonly record struct Target(float[] Buffer, int Width, int Height, float Scale, int FirstRow, int EndRow, int BufferRow);
 
     /// <summary>A solid colour, or a gradient from the top colour to the bottom one over a span of rows.</summary>
     private readonly record struct Paint(EngineColor Top, EngineColor Bottom, float From, float Height)

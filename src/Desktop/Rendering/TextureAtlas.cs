@@ -36,12 +36,16 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly List<(AtlasPage Page, ShelfPacker? Packer)> _pages = new();
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
+    // A cache in front of the rasteriser, or null: big pictures are then drawn a band at a time.
+    private readonly Action<Picture, int, int, float, float[]>? _rasterize;
     private float[] _floatScratch = [];
     private byte[] _byteScratch = [];
 
-    public TextureAtlas(EngineLog? log = null)
+    /// <param name="rasterize">Fills a drawn picture's pixels (a cache in front of the rasteriser); the rasteriser itself when null.</param>
+    public TextureAtlas(EngineLog? log = null, Action<Picture, int, int, float, float[]>? rasterize = null)
     {
         _log = log;
+        _rasterize = rasterize;
         var white = new byte[4 * 4 * 4];
         Array.Fill(white, (byte)255);
         var block = Add(4, 4, white);
@@ -87,9 +91,9 @@ public sealed unsafe class TextureAtlas : IDisposable
         var scale = MathF.Min(1f, MathF.Min(limit / picture.Size.X, limit / picture.Size.Y));
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
-        if (HasOwnPage(w, h)) return OwnPage(picture, w, h, scale);
+        if (HasOwnPage(w, h)) return _rasterize == null ? OwnPage(picture, w, h, scale) : OwnPage(w, h, Whole(picture, w, h, scale));
         var floats = Scratch(ref _floatScratch, w * h * 4);
-        PictureRasterizer.Rasterize(picture, w, h, scale, floats);
+        (_rasterize ?? PictureRasterizer.Rasterize)(picture, w, h, scale, floats);
         // Only the part with something in it is kept: less to store and less to fill on screen.
         var (cx, cy, cw, ch) = Content(floats, w, h);
         // Nothing to see: drawn as nothing.
@@ -120,6 +124,38 @@ public sealed unsafe class TextureAtlas : IDisposable
                 for (var i = y * width * 4; i < (y + 1) * width * 4; i++) bytes[i] = PictureRasterizer.ToByte(floats[i]);
             });
             opaque = opaque && IsOpaque(bytes.AsSpan(0, n));
+            fixed (byte* p = bytes) Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, rows), p);
+        }
+        var page = new AtlasPage(id, width, height);
+        _pages.Add((page, null));
+        return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
+    }
+
+    /// <summary>A big picture's pixels in one piece through the cache; a buffer of its own that is let go after the upload.</summary>
+    private float[] Whole(Picture picture, int width, int height, float scale)
+    {
+        var floats = new float[width * height * 4];
+        _rasterize!(picture, width, height, scale, floats);
+        return floats;
+    }
+
+    /// <summary>A big picture's own texture from its pixels in one piece, turned into bytes a band at a time.</summary>
+    private AtlasRegion OwnPage(int width, int height, float[] floats)
+    {
+        var id = CreateTexture(width, height);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var band = Math.Max(1, BandTexels / width);
+        var bytes = Scratch(ref _byteScratch, width * band * 4);
+        var opaque = true;
+        for (var top = 0; top < height; top += band)
+        {
+            var rows = Math.Min(band, height - top);
+            var offset = top * width * 4;
+            Parallel.For(0, rows, y =>
+            {
+                for (var i = y * width * 4; i < (y + 1) * width * 4; i++) bytes[i] = PictureRasterizer.ToByte(floats[offset + i]);
+            });
+            opaque = opaque && IsOpaque(bytes.AsSpan(0, width * rows * 4));
             fixed (byte* p = bytes) Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, rows), p);
         }
         var page = new AtlasPage(id, width, height);

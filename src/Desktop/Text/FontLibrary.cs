@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace CopperLark.Desktop.Text;
 
 /// <summary>
-/// The game's typeface (DejaVu Sans, found through fontconfig) at a few pixel sizes, each loaded
-/// the first time a text of about that size is drawn. Without the file, Raylib's own font serves.
+/// The game's typeface (DejaVu Sans, found through fontconfig) at a few pixel sizes, each made
+/// the first time a text of about that size is drawn; a size bakes only the characters drawn
+/// with it. Without the file, Raylib's own font serves.
 /// </summary>
 public sealed class FontLibrary
 {
@@ -22,14 +23,16 @@ public sealed class FontLibrary
     private readonly TextureAtlas _atlas;
     private readonly EngineLog? _log;
     private readonly GlyphFont?[] _fonts = new GlyphFont?[Sizes.Length];
-    private readonly int[] _codepoints = FontCodepoints.All();
+    private readonly IReadOnlySet<int> _shown = new HashSet<int>(FontCodepoints.All());
+    private byte[]? _file;
     private GlyphFont? _builtIn;
 
-    public FontLibrary(TextureAtlas atlas, EngineLog? log = null)
+    /// <param name="fontFile">The font file's lookup when already started (<see cref="StartFindingFontFile"/>); looked up now otherwise.</param>
+    public FontLibrary(TextureAtlas atlas, EngineLog? log = null, Task<string?>? fontFile = null)
     {
         _atlas = atlas;
         _log = log;
-        FontPath = FindFontFile();
+        FontPath = fontFile != null ? fontFile.GetAwaiter().GetResult() : FindFontFile();
         if (FontPath == null) _log?.Warning("No TrueType font found; texts use the built-in font (Latin only).");
         else _log?.Info($"Font: {FontPath}");
     }
@@ -48,16 +51,20 @@ public sealed class FontLibrary
 
     private GlyphFont Load(int size)
     {
-        var font = Raylib.LoadFontEx(FontPath!, size, _codepoints, _codepoints.Length);
-        if (font.GlyphCount <= 0)
+        try
         {
-            _log?.Warning($"Could not load {FontPath} at {size} px; using the built-in font.");
+            _file ??= File.ReadAllBytes(FontPath!);
+            return new GlyphFont(_file, size, _shown, _atlas);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _log?.Warning($"Could not load {FontPath} at {size} px ({e.Message}); using the built-in font.");
             return _builtIn ??= new GlyphFont(Raylib.GetFontDefault(), _atlas);
         }
-        var glyphs = new GlyphFont(font, _atlas);
-        Raylib.UnloadFont(font);
-        return glyphs;
     }
+
+    /// <summary>Looks the font file up on a worker thread (fontconfig takes a while), for a library made later.</summary>
+    public static Task<string?> StartFindingFontFile() => Task.Run(FindFontFile);
 
     private static string? FindFontFile()
     {

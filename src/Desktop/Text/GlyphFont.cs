@@ -6,53 +6,59 @@ namespace CopperLark.Desktop.Text;
 /// <summary>
 /// One font at one pixel size, its glyphs copied into the atlas. Metrics are in font pixels: a
 /// line is <see cref="BaseSize"/> high; a glyph's offsets are from the pen at the line's top.
-/// An outlined copy of a glyph is made the first time an outlined text needs it.
+/// A font read from a TrueType file bakes each glyph the first time a text asks for it, so only
+/// the characters in use cost anything; the built-in font comes with all of its glyphs. An
+/// outlined copy of a glyph is made the first time an outlined text needs it.
 /// </summary>
 public sealed unsafe class GlyphFont
 {
     private readonly Dictionary<int, int> _index = new();
     private readonly TextureAtlas _atlas;
-    private readonly int[] _advance;
-    private readonly int[] _offsetX;
-    private readonly int[] _offsetY;
-    private readonly int[] _width;
-    private readonly int[] _height;
-    private readonly byte[][] _alpha;
-    private readonly AtlasRegion[] _regions;
-    private readonly AtlasRegion[] _outlines;
+    private readonly byte[]? _file;
+    private readonly HashSet<int>? _shown;
+    private int[] _advance = new int[64];
+    private int[] _offsetX = new int[64];
+    private int[] _offsetY = new int[64];
+    private int[] _width = new int[64];
+    private int[] _height = new int[64];
+    private byte[][] _alpha = new byte[64][];
+    private AtlasRegion[] _regions = new AtlasRegion[64];
+    private AtlasRegion[] _outlines = new AtlasRegion[64];
     private readonly int _fallback;
 
+    /// <summary>All the glyphs of a loaded font (the built-in one), copied into the atlas now.</summary>
     public GlyphFont(Font font, TextureAtlas atlas)
     {
         _atlas = atlas;
         BaseSize = Math.Max(1, font.BaseSize);
-        var count = font.GlyphCount;
-        _advance = new int[count];
-        _offsetX = new int[count];
-        _offsetY = new int[count];
-        _width = new int[count];
-        _height = new int[count];
-        _alpha = new byte[count][];
-        _regions = new AtlasRegion[count];
-        _outlines = new AtlasRegion[count];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
-            var image = g.Image;
-            _offsetX[i] = g.OffsetX;
-            _offsetY[i] = g.OffsetY;
-            _width[i] = image.Width;
-            _height[i] = image.Height;
-            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : image.Width;
-            _alpha[i] = AlphaOf(image);
-            if (image.Width > 0 && image.Height > 0) _regions[i] = atlas.Add(image.Width, image.Height, WhiteWithAlpha(_alpha[i]));
-            _index.TryAdd(g.Value, i);
+            if (!_index.ContainsKey(g.Value)) Store(g);
         }
         _fallback = _index.TryGetValue(FontCodepoints.Fallback, out var q) ? q : 0;
         OutlinePad = (int)MathF.Ceiling(OutlineRadius) + 1;
     }
 
+    /// <summary>
+    /// A TrueType file's glyphs at <paramref name="pixelSize"/>, baked on first use. Characters
+    /// outside <paramref name="shown"/> are drawn as the fallback character.
+    /// </summary>
+    public GlyphFont(byte[] file, int pixelSize, IReadOnlySet<int> shown, TextureAtlas atlas)
+    {
+        if (!shown.Contains(FontCodepoints.Fallback)) throw new ArgumentException("The shown characters must include the fallback.", nameof(shown));
+        _atlas = atlas;
+        _file = file;
+        _shown = new HashSet<int>(shown);
+        BaseSize = Math.Max(1, pixelSize);
+        OutlinePad = (int)MathF.Ceiling(OutlineRadius) + 1;
+        _fallback = Bake(FontCodepoints.Fallback) ?? throw new InvalidDataException($"The font has no '{(char)FontCodepoints.Fallback}' at {pixelSize} px.");
+    }
+
     public int BaseSize { get; }
+
+    /// <summary>Glyphs copied into the atlas so far.</summary>
+    public int BakedCount => _index.Count;
 
     /// <summary>Thickness of an outline in font pixels (it grows with the font).</summary>
     public float OutlineRadius => MathF.Max(1.5f, BaseSize * 0.06f);
@@ -60,9 +66,14 @@ public sealed unsafe class GlyphFont
     /// <summary>How far an outlined glyph reaches past the plain one on each side, in font pixels.</summary>
     public int OutlinePad { get; }
 
-    public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
+    public int GlyphIndex(int codepoint)
+    {
+        if (_index.TryGetValue(codepoint, out var i)) return i;
+        if (_shown == null || !_shown.Contains(codepoint)) return _fallback;
+        return Bake(codepoint) ?? _fallback;
+    }
 
-    public bool Has(int codepoint) => _index.ContainsKey(codepoint);
+    public bool Has(int codepoint) => _shown?.Contains(codepoint) ?? _index.ContainsKey(codepoint);
 
     public int Advance(int glyph) => _advance[glyph];
 
@@ -83,6 +94,52 @@ public sealed unsafe class GlyphFont
         r = _atlas.Add(_width[glyph] + 2 * OutlinePad, _height[glyph] + 2 * OutlinePad, WhiteWithAlpha(Dilate(glyph)));
         _outlines[glyph] = r;
         return r;
+    }
+
+    private int? Bake(int codepoint)
+    {
+        var cp = codepoint;
+        GlyphInfo* glyphs;
+        fixed (byte* data = _file) glyphs = Raylib.LoadFontData(data, _file!.Length, BaseSize, &cp, 1, FontType.Default);
+        if (glyphs == null) return null;
+        try
+        {
+            var g = glyphs[0];
+            g.Value = codepoint;
+            return Store(g);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, 1);
+        }
+    }
+
+    private int Store(GlyphInfo g)
+    {
+        var i = _index.Count;
+        if (i == _advance.Length) Grow(i * 2);
+        var image = g.Image;
+        _offsetX[i] = g.OffsetX;
+        _offsetY[i] = g.OffsetY;
+        _width[i] = image.Width;
+        _height[i] = image.Height;
+        _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : image.Width;
+        _alpha[i] = AlphaOf(image);
+        if (image.Width > 0 && image.Height > 0) _regions[i] = _atlas.Add(image.Width, image.Height, WhiteWithAlpha(_alpha[i]));
+        _index.Add(g.Value, i);
+        return i;
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref _advance, size);
+        Array.Resize(ref _offsetX, size);
+        Array.Resize(ref _offsetY, size);
+        Array.Resize(ref _width, size);
+        Array.Resize(ref _height, size);
+        Array.Resize(ref _alpha, size);
+        Array.Resize(ref _regions, size);
+        Array.Resize(ref _outlines, size);
     }
 
     private byte[] Dilate(int glyph)

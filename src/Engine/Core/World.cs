@@ -41,7 +41,7 @@ public sealed class World : IDisposable
     private Scene? _buildTarget;
     private Camera? _mainCamera;
     private int _mainCameraFrame = -1;
-    private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+    private int _mainThreadId = Environment.CurrentManagedThreadId;
 
     public World(WorldOptions? options = null)
     {
@@ -86,6 +86,9 @@ public sealed class World : IDisposable
 
     /// <summary>True on the thread that made the world, the one that steps it.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Makes the calling thread the one that steps the world from now on (a host that had it composed on another thread, done by now).</summary>
+    public void TakeOverOnThisThread() => _mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Every service of this world by type: the engine's defaults, then what the game registers.</summary>
     public ServiceRegistry Services { get; }

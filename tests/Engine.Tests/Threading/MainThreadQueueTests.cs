@@ -17,6 +17,26 @@ public sealed class MainThreadQueueTests
     }
 
     [Fact]
+    public void A_world_made_on_a_worker_thread_belongs_to_the_thread_that_takes_it_over()
+    {
+        CopperLark.Engine.Hosting.HeadlessHost? host = null;
+        var onMaker = false;
+        var maker = new Thread(() => host = new CopperLark.Engine.Hosting.HeadlessHost());
+        maker.Start();
+        maker.Join();
+        using (host)
+        {
+            Assert.False(host!.World.IsMainThread);
+            host.World.TakeOverOnThisThread();
+            var again = new Thread(() => onMaker = host.World.IsMainThread);
+            again.Start();
+            again.Join();
+            Assert.True(host.World.IsMainThread);
+            Assert.False(onMaker);
+        }
+    }
+
+    [Fact]
     public void Actions_posted_from_other_threads_run_once_on_the_draining_thread()
     {
         var queue = new MainThreadQueue();

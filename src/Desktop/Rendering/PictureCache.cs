@@ -1,0 +1,322 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using CopperLark.Engine.Rendering;
+
+namespace CopperLark.Desktop.Rendering;
+
+/// <summary>
+/// Drawn pictures kept on disk as the pixels the rasteriser made of them, so a later start reads
+/// them instead of drawing them again. A file is found by a hash of everything that decides its
+/// pixels: the shapes, the pixel size and scale, and the build of the rasteriser (each build keeps
+/// its own folder; folders of other builds are removed). A file that is unreadable, cut short,
+/// altered or made for something else is ignored, the picture rasterised and the file replaced.
+/// Files are written by a worker thread under a temporary name and then renamed, so a frame never
+/// waits for the disk and a run stopped halfway leaves no half file under a real name.
+/// Used from one thread (the one that draws).
+/// </summary>
+public sealed class PictureCache : IDisposable
+{
+    private const int FormatVersion = 1;
+    private const int HashLength = 32;
+    private static readonly byte[] Magic = "CLPX"u8.ToArray();
+    private static readonly int HeaderLength = Magic.Length + 4 + HashLength + 4 + 4 + 4 + HashLength;
+
+    /// <summary>A stored byte back as the channel value it came from (what the rasteriser's value rounds to).</summary>
+    private static readonly float[] Levels = Enumerable.Range(0, 256).Select(b => b / 255f).ToArray();
+
+    private readonly string? _folder;
+    private readonly byte[] _build;
+    private readonly object _gate = new();
+    private readonly List<Task> _writes = new();
+    private int _failedWrites;
+    private byte[] _pixels = [];
+
+    /// <param name="root">The folder the cache lives in (created if absent); when it cannot be made, nothing is cached.</param>
+    public PictureCache(string root)
+    {
+        var build = typeof(PictureRasterizer).Assembly.ManifestModule.ModuleVersionId;
+        _build = build.ToByteArray();
+        try
+        {
+            var folder = Path.Combine(root, build.ToString("N")[..16]);
+            Directory.CreateDirectory(folder);
+            _folder = folder;
+            Track(Task.Run(() => Sweep(root, folder)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Problem = $"pictures are not cached: {e.Message}";
+        }
+    }
+
+    /// <summary>Pictures whose pixels came from a file.</summary>
+    public int ReadCount { get; private set; }
+
+    /// <summary>Pictures rasterised (and stored).</summary>
+    public int DrawnCount { get; private set; }
+
+    /// <summary>Files that were there but did not hold what they should (replaced).</summary>
+    public int RefusedCount { get; private set; }
+
+    /// <summary>Why nothing is cached, or null.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Files that could not be written so far.</summary>
+    public int FailedWrites
+    {
+        get { lock (_gate) return _failedWrites; }
+    }
+
+    /// <summary>Fills <paramref name="pixels"/> as <see cref="PictureRasterizer.Rasterize(Picture, int, int, float, float[])"/> would: from the file when it holds them, else by rasterising.</summary>
+    public void Rasterize(Picture picture, int width, int height, float scale, float[] pixels)
+    {
+        var key = _folder == null ? null : Key(picture, width, height, scale);
+        if (key != null)
+        {
+            var path = PathOf(key);
+            switch (TryRead(path, key, width, height, pixels))
+            {
+                case ReadResult.Read:
+                    ReadCount++;
+                    return;
+                case ReadResult.Refused:
+                    RefusedCount++;
+                    break;
+            }
+        }
+        PictureRasterizer.Rasterize(picture, width, height, scale, pixels);
+        DrawnCount++;
+        if (key != null) Store(key, width, height, pixels);
+    }
+
+    /// <summary>Waits (a while at most) for the files being written.</summary>
+    public void Flush(TimeSpan timeout)
+    {
+        Task[] pending;
+        lock (_gate) pending = _writes.ToArray();
+        try
+        {
+            Task.WaitAll(pending, timeout);
+        }
+        catch (AggregateException)
+        {
+            // Counted by the writes themselves.
+        }
+    }
+
+    public void Dispose() => Flush(TimeSpan.FromSeconds(5));
+
+    private string PathOf(byte[] key) => Path.Combine(_folder!, Convert.ToHexStringLower(key.AsSpan(0, 16)) + ".px");
+
+    /// <summary>The hash of what decides the pixels; null for a shape this cache does not know (never cached).</summary>
+    private byte[]? Key(Picture picture, int width, int height, float scale)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var b = new byte[4];
+        void Int(int v)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(b, v);
+            hash.AppendData(b);
+        }
+        void Float(float v)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(b, v);
+            hash.AppendData(b);
+        }
+        void Vec(System.Numerics.Vector2 v)
+        {
+            Float(v.X);
+            Float(v.Y);
+        }
+        void Col(Color c)
+        {
+            Float(c.R);
+            Float(c.G);
+            Float(c.B);
+            Float(c.A);
+        }
+        hash.AppendData(Magic);
+        Int(FormatVersion);
+        hash.AppendData(_build);
+        Int(width);
+        Int(height);
+        Float(scale);
+        Int(picture.Shapes.Count);
+        foreach (var shape in picture.Shapes)
+        {
+            switch (shape)
+            {
+                case RectShape r:
+                    Int(1); Vec(r.Min); Vec(r.Size); Col(r.Color); Float(r.CornerRadius);
+                    break;
+                case GradientRectShape g:
+                    Int(2); Vec(g.Min); Vec(g.Size); Col(g.Color); Col(g.Bottom);
+                    break;
+                case EllipseShape e:
+                    Int(3); Vec(e.Center); Vec(e.Radii); Col(e.Color);
+                    break;
+                case RingShape ring:
+                    Int(4); Vec(ring.Center); Float(ring.InnerRadius); Float(ring.OuterRadius); Col(ring.Color); Float(ring.StartAngle); Float(ring.EndAngle);
+                    break;
+                case PolygonShape poly:
+                    Int(5); Col(poly.Color); Int(poly.Points.Length);
+                    foreach (var p in poly.Points) Vec(p);
+                    break;
+                case LineShape line:
+                    Int(6); Vec(line.From); Vec(line.To); Float(line.Thickness); Col(line.Color);
+                    break;
+                default:
+                    return null;
+            }
+        }
+        return hash.GetHashAndReset();
+    }
+
+    private enum ReadResult { Missing, Refused, Read }
+
+    private ReadResult TryRead(string path, byte[] key, int width, int height, float[] pixels)
+    {
+        byte[] file;
+        try
+        {
+            if (!File.Exists(path)) return ReadResult.Missing;
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ReadResult.Refused;
+        }
+        if (file.Length < HeaderLength) return ReadResult.Refused;
+        var span = file.AsSpan();
+        var at = 0;
+        if (!span.Slice(at, Magic.Length).SequenceEqual(Magic)) return ReadResult.Refused;
+        at += Magic.Length;
+        if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != FormatVersion) return ReadResult.Refused;
+        at += 4;
+        if (!span.Slice(at, HashLength).SequenceEqual(key)) return ReadResult.Refused;
+        at += HashLength;
+        if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != width || BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]) != height) return ReadResult.Refused;
+        at += 8;
+        var length = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
+        at += 4;
+        if (length != file.Length - HeaderLength) return ReadResult.Refused;
+        var payload = span[HeaderLength..];
+        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(span.Slice(at, HashLength))) return ReadResult.Refused;
+
+        var count = width * height * 4;
+        if (_pixels.Length < count) _pixels = new byte[count];
+        try
+        {
+            using var inflate = new DeflateStream(new MemoryStream(file, HeaderLength, length, writable: false), CompressionMode.Decompress);
+            inflate.ReadExactly(_pixels, 0, count);
+            if (inflate.ReadByte() != -1) return ReadResult.Refused;
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            return ReadResult.Refused;
+        }
+        var bytes = _pixels;
+        InChunks(count, (from, to) =>
+        {
+            for (var i = from; i < to; i++) pixels[i] = Levels[bytes[i]];
+        });
+        return ReadResult.Read;
+    }
+
+    private void Store(byte[] key, int width, int height, float[] pixels)
+    {
+        // The buffer is the caller's to reuse: the bytes are taken now, the file written later.
+        var bytes = new byte[width * height * 4];
+        InChunks(bytes.Length, (from, to) =>
+        {
+            for (var i = from; i < to; i++) bytes[i] = PictureRasterizer.ToByte(pixels[i]);
+        });
+        var path = PathOf(key);
+        Track(Task.Run(() =>
+        {
+            var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+            try
+            {
+                var packed = new MemoryStream();
+                using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
+                var payload = packed.GetBuffer().AsSpan(0, (int)packed.Length);
+                var header = new byte[HeaderLength];
+                var at = 0;
+                Magic.CopyTo(header, at);
+                at += Magic.Length;
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), FormatVersion);
+                at += 4;
+                key.CopyTo(header, at);
+                at += HashLength;
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), width);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at + 4), height);
+                at += 8;
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), payload.Length);
+                at += 4;
+                SHA256.HashData(payload).CopyTo(header, at);
+                using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                {
+                    file.Write(header);
+                    file.Write(payload);
+                }
+                File.Move(temp, path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (_gate) _failedWrites++;
+                try
+                {
+                    File.Delete(temp);
+                }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+                {
+                    // Left for the next start's sweep.
+                }
+            }
+        }));
+    }
+
+    /// <summary>Runs <paramref name="body"/> over [0, count) in pieces side by side on the cores (a big picture has millions of channels).</summary>
+    private static void InChunks(int count, Action<int, int> body)
+    {
+        const int Chunk = 256 * 1024;
+        if (count <= Chunk)
+        {
+            body(0, count);
+            return;
+        }
+        Parallel.For(0, (count + Chunk - 1) / Chunk, c => body(c * Chunk, Math.Min(count, (c + 1) * Chunk)));
+    }
+
+    private void Track(Task task)
+    {
+        lock (_gate)
+        {
+            _writes.RemoveAll(t => t.IsCompleted);
+            _writes.Add(task);
+        }
+    }
+
+    /// <summary>Removes the folders of other builds and temporary files left by a run that stopped.</summary>
+    private static void Sweep(string root, string folder)
+    {
+        try
+        {
+            foreach (var other in Directory.GetDirectories(root))
+            {
+                if (Path.GetFullPath(other) == Path.GetFullPath(folder)) continue;
+                Directory.Delete(other, recursive: true);
+            }
+            var mine = $".{Environment.ProcessId}.";
+            foreach (var temp in Directory.GetFiles(folder, "*.tmp"))
+            {
+                if (!Path.GetFileName(temp).Contains(mine, StringComparison.Ordinal)) File.Delete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again at the next start.
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using CopperLark.Desktop.Rendering;
+using CopperLark.Engine.Rendering;
+
+namespace CopperLark.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Rasterised pictures kept on disk: a later cache reads what an earlier one stored, byte for byte
+/// what the rasteriser makes; a file that is damaged, cut short or holds another picture is never
+/// trusted: the picture is rasterised again and the file replaced.
+/// </summary>
+public sealed class PictureCacheTests : IDisposable
+{
+    private const int W = 320, H = 250;
+
+    private readonly string _root = Directory.CreateTempSubdirectory("copperlark-pictures-").FullName;
+    private readonly Picture _picture = PictureRasterizerTests.Overlapping();
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private static byte[] Bytes(float[] pixels) => pixels.Select(PictureRasterizer.ToByte).ToArray();
+
+    private byte[] Expected()
+    {
+        var pixels = new float[W * H * 4];
+        PictureRasterizer.Rasterize(_picture, W, H, 1f, pixels);
+        return Bytes(pixels);
+    }
+
+    /// <summary>A fresh cache over the same folder draws the picture once; returns its pixels and counts.</summary>
+    private (byte[] Pixels, int Read, int Drawn, int Refused) Draw(Picture? picture = null)
+    {
+        using var cache = new PictureCache(_root);
+        var pixels = new float[W * H * 4];
+        Array.Fill(pixels, 0.25f);
+        cache.Rasterize(picture ?? _picture, W, H, 1f, pixels);
+        cache.Flush(TimeSpan.FromSeconds(30));
+        Assert.Equal(0, cache.FailedWrites);
+        return (Bytes(pixels), cache.ReadCount, cache.DrawnCount, cache.RefusedCount);
+    }
+
+    private string OnlyFile() => Assert.Single(Directory.GetFiles(_root, "*.px", SearchOption.AllDirectories));
+
+    [Fact]
+    public void A_stored_picture_is_read_back_with_the_rasterisers_pixels()
+    {
+        var expected = Expected();
+        var first = Draw();
+        Assert.Equal((1, 0, 0), (first.Drawn, first.Read, first.Refused));
+        Assert.Equal(expected, first.Pixels);
+
+        var again = Draw();
+        Assert.Equal((0, 1, 0), (again.Drawn, again.Read, again.Refused));
+        Assert.Equal(expected, again.Pixels);
+    }
+
+    [Fact]
+    public void A_picture_that_differs_in_one_shape_is_rasterised_not_read()
+    {
+        Draw();
+        var moved = Picture.Draw("overlap", W, H, b => b
+            .Gradient(0, 0, W, H, new Color(0.2f, 0.4f, 0.9f), new Color(0.9f, 0.8f, 0.3f))
+            .Rect(21, 15, 200, 120, new Color(0.8f, 0.1f, 0.1f, 0.6f), cornerRadius: 18));
+        var run = Draw(moved);
+        Assert.Equal((1, 0), (run.Drawn, run.Read));
+        Assert.Equal(2, Directory.GetFiles(_root, "*.px", SearchOption.AllDirectories).Length);
+    }
+
+    public static TheoryData<string> Damage() => new() { "empty", "cut short", "payload byte flipped", "header byte flipped", "another picture's file" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_or_foreign_file_is_refused_the_picture_rasterised_and_the_file_replaced(string damage)
+    {
+        var expected = Expected();
+        Draw();
+        var path = OnlyFile();
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "empty":
+                bytes = [];
+                break;
+            case "cut short":
+                bytes = bytes[..(bytes.Length - 10)];
+                break;
+            case "payload byte flipped":
+                bytes[^5] ^= 0x40;
+                break;
+            case "header byte flipped":
+                bytes[10] ^= 0x01;
+                break;
+            case "another picture's file":
+                var other = Picture.Draw("other", W, H, b => b.Rect(0, 0, W, H, new Color(1, 0, 0)));
+                Draw(other);
+                var otherPath = Directory.GetFiles(_root, "*.px", SearchOption.AllDirectories).Single(p => p != path);
+                bytes = File.ReadAllBytes(otherPath);
+                File.Delete(otherPath);
+                break;
+        }
+        File.WriteAllBytes(path, bytes);
+
+        var refused = Draw();
+        Assert.Equal((1, 0, 1), (refused.Drawn, refused.Read, refused.Refused));
+        Assert.Equal(expected, refused.Pixels);
+
+        var mended = Draw();
+        Assert.Equal((0, 1, 0), (mended.Drawn, mended.Read, mended.Refused));
+        Assert.Equal(expected, mended.Pixels);
+    }
+
+    [Fact]
+    public void Folders_of_other_builds_and_left_over_temporary_files_are_removed()
+    {
+        Draw();
+        var folder = Path.GetDirectoryName(OnlyFile())!;
+        var oldBuild = Directory.CreateDirectory(Path.Combine(_root, "0123456789abcdef")).FullName;
+        File.WriteAllText(Path.Combine(oldBuild, "x.px"), "old");
+        var leftOver = Path.Combine(folder, "y.px.1.abc.tmp");
+        File.WriteAllText(leftOver, "half");
+
+        Draw();
+
+        Assert.False(Directory.Exists(oldBuild));
+        Assert.False(File.Exists(leftOver));
+        Assert.Single(Directory.GetFiles(_root, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_made_caches_nothing_and_still_draws()
+    {
+        var blocker = Path.Combine(_root, "file");
+        File.WriteAllText(blocker, "not a folder");
+        using var cache = new PictureCache(Path.Combine(blocker, "pictures"));
+        Assert.NotNull(cache.Problem);
+        var pixels = new float[W * H * 4];
+        cache.Rasterize(_picture, W, H, 1f, pixels);
+        Assert.Equal(Expected(), Bytes(pixels));
+    }
+}

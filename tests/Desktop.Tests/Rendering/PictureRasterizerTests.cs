@@ -1,0 +1,40 @@
+using System.Numerics;
+using CopperLark.Desktop.Rendering;
+using CopperLark.Engine.Rendering;
+
+namespace CopperLark.Desktop.Tests.Rendering;
+
+/// <summary>A picture drawn in bands of rows on several threads has exactly the pixels of one pass on one thread.</summary>
+public sealed class PictureRasterizerTests
+{
+    private const int Width = 320, Height = 250;
+
+    /// <summary>Translucent shapes of every kind overlapping across band edges, so the order of compositing shows.</summary>
+    internal static Picture Overlapping() => Picture.Draw("overlap", Width, Height, b => b
+        .Gradient(0, 0, Width, Height, new Color(0.2f, 0.4f, 0.9f), new Color(0.9f, 0.8f, 0.3f))
+        .Rect(20, 15, 200, 120, new Color(0.8f, 0.1f, 0.1f, 0.6f), cornerRadius: 18)
+        .Ellipse(160, 125, 130, 70.5f, new Color(0.1f, 0.7f, 0.2f, 0.5f))
+        .Ring(200, 140, 40, 90, new Color(1, 1, 1, 0.7f), startAngle: 30, endAngle: 250)
+        .Polygon(new Color(0.3f, 0.1f, 0.5f, 0.8f), new Vector2(10, 240), new Vector2(150, 30), new Vector2(310, 230), new Vector2(160, 180))
+        .Line(5, 5, 315, 245, 7.5f, new Color(0, 0, 0, 0.9f)));
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(7)]
+    [InlineData(1)]
+    public void Bands_of_any_height_give_the_pixels_of_one_pass(int bandRows)
+    {
+        var picture = Overlapping();
+        var once = new float[Width * Height * 4];
+        PictureRasterizer.Rasterize(picture, Width, Height, 1f, once, bandRows: Height);
+        var banded = new float[Width * Height * 4];
+        Array.Fill(banded, 0.5f); // whatever the buffer held before
+        PictureRasterizer.Rasterize(picture, Width, Height, 1f, banded, bandRows);
+
+        Assert.Contains(once, v => v > 0.1f);
+        for (var i = 0; i < once.Length; i++)
+        {
+            if (once[i] != banded[i]) Assert.Fail($"pixel ({i / 4 % Width}, {i / 4 / Width}) channel {i % 4}: {banded[i]} in bands of {bandRows}, {once[i]} in one pass");
+        }
+    }
+}
