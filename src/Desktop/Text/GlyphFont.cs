@@ -142,36 +142,55 @@ public sealed unsafe class GlyphFont
         Array.Resize(ref _outlines, size);
     }
 
-    private byte[] Dilate(int glyph)
+    private byte[] Dilate(int glyph) => Dilate(_alpha[glyph], _width[glyph], _height[glyph], OutlinePad, OutlineRadius);
+
+    /// <summary>
+    /// The coverage of <paramref name="alpha"/> (<paramref name="width"/> × <paramref name="height"/>)
+    /// grown by <paramref name="radius"/> pixels, on a canvas <paramref name="pad"/> pixels wider on
+    /// each side: each pixel takes the most any source pixel gives it, weighed down over the last
+    /// pixel of the distance. Large glyphs are done a band of rows per core.
+    /// </summary>
+    internal static byte[] Dilate(byte[] alpha, int width, int height, int pad, float radius)
     {
-        int w = _width[glyph], h = _height[glyph], pad = OutlinePad;
-        int ow = w + 2 * pad, oh = h + 2 * pad;
-        var src = _alpha[glyph];
+        int ow = width + 2 * pad, oh = height + 2 * pad;
         var dst = new byte[ow * oh];
-        var radius = OutlineRadius;
         var reach = (int)MathF.Ceiling(radius + 0.5f);
-        for (var y = 0; y < oh; y++)
+        var side = 2 * reach + 1;
+        var weights = new float[side * side];
+        for (var dy = -reach; dy <= reach; dy++)
+            for (var dx = -reach; dx <= reach; dx++)
+                weights[(dy + reach) * side + dx + reach] = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+
+        void Rows(int from, int to)
         {
-            for (var x = 0; x < ow; x++)
+            for (var y = from; y < to; y++)
             {
-                var best = 0f;
-                for (var dy = -reach; dy <= reach; dy++)
+                // Only the source rows and columns inside the glyph are looked at.
+                int dyFrom = Math.Max(-reach, pad - y), dyTo = Math.Min(reach, height - 1 + pad - y);
+                for (var x = 0; x < ow; x++)
                 {
-                    var sy = y - pad + dy;
-                    if ((uint)sy >= (uint)h) continue;
-                    for (var dx = -reach; dx <= reach; dx++)
+                    int dxFrom = Math.Max(-reach, pad - x), dxTo = Math.Min(reach, width - 1 + pad - x);
+                    var best = 0f;
+                    for (var dy = dyFrom; dy <= dyTo; dy++)
                     {
-                        var sx = x - pad + dx;
-                        if ((uint)sx >= (uint)w) continue;
-                        var a = src[sy * w + sx];
-                        if (a == 0) continue;
-                        var weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                        best = MathF.Max(best, a * weight);
+                        var row = (y - pad + dy) * width + x - pad;
+                        var kernel = (dy + reach) * side + reach;
+                        for (var dx = dxFrom; dx <= dxTo; dx++)
+                        {
+                            var a = alpha[row + dx];
+                            if (a == 0) continue;
+                            var v = a * weights[kernel + dx];
+                            if (v > best) best = v;
+                        }
                     }
+                    dst[y * ow + x] = (byte)best;
                 }
-                dst[y * ow + x] = (byte)best;
             }
         }
+
+        const int RowsPerBand = 16;
+        if ((long)ow * oh * side * side < 1_000_000) Rows(0, oh);
+        else Parallel.For(0, (oh + RowsPerBand - 1) / RowsPerBand, b => Rows(b * RowsPerBand, Math.Min(oh, (b + 1) * RowsPerBand)));
         return dst;
     }
 
