@@ -12,6 +12,13 @@ public sealed class CloneMap
 
     internal void Add(object original, object copy) => _map[original] = copy;
 
+    /// <summary>Empties the table for the next copy, with room for this many entries.</summary>
+    internal void Reset(int capacity)
+    {
+        _map.Clear();
+        _map.EnsureCapacity(capacity);
+    }
+
     public bool Contains(object original) => _map.ContainsKey(original);
 
     /// <summary>The copy of <paramref name="value"/> if it lies inside the copied subtree, else the value itself.</summary>

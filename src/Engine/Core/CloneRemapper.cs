@@ -13,6 +13,8 @@ namespace CopperLark.Engine.Core;
 internal static class CloneRemapper
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
+    private static readonly MethodInfo MakeListMethod = typeof(CloneRemapper).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static void RemapFields(Component component, CloneMap map)
     {
@@ -57,11 +59,14 @@ internal static class CloneRemapper
 
     private static IList CopyList(IList list, CloneMap map)
     {
-        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        var copy = ListMakers.GetOrAdd(list.GetType(), static t =>
+            MakeListMethod.MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>())(list.Count);
         var elementIsValue = list.GetType().GetGenericArguments()[0].IsValueType;
         foreach (var item in list) copy.Add(elementIsValue ? item : Remap(item, map));
         return copy;
     }
+
+    private static IList MakeList<T>(int capacity) => new List<T>(capacity);
 
     private static Delegate? RemapDelegate(Delegate d, CloneMap map)
     {
@@ -93,9 +98,21 @@ internal static class CloneRemapper
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 // A plain value (a number, a vector, an enum) is copied as it is and holds nothing to remap.
-                if (!f.FieldType.IsValueType || (!f.IsInitOnly && typeof(ICloneRemappable).IsAssignableFrom(f.FieldType))) fields.Add(f);
+                if (f.FieldType.IsValueType ? !f.IsInitOnly && typeof(ICloneRemappable).IsAssignableFrom(f.FieldType) : MayRemap(f.FieldType)) fields.Add(f);
             }
         }
         return fields.ToArray();
     });
+
+    // A field whose declared class is sealed holds exactly that class or null; when that class is
+    // none of the kinds Remap rewrites (a string, a table, a picture, a clip), the field is shared as it is.
+    private static bool MayRemap(Type declared) =>
+        !declared.IsSealed
+        || declared.IsArray
+        || typeof(SceneObject).IsAssignableFrom(declared)
+        || typeof(Component).IsAssignableFrom(declared)
+        || typeof(Transform).IsAssignableFrom(declared)
+        || typeof(ICloneRemappable).IsAssignableFrom(declared)
+        || typeof(Delegate).IsAssignableFrom(declared)
+        || (declared.IsGenericType && declared.GetGenericTypeDefinition() == typeof(List<>));
 }

@@ -10,6 +10,11 @@ internal sealed class ObjectCloner
 {
     private readonly World _world;
     private readonly ComponentLifecycle _lifecycle;
+    // The table and list of the copy being made, kept for the next one; a copy made while one is
+    // being made (from a component's clone step) gets its own.
+    private readonly CloneMap _map = new();
+    private readonly List<Component> _cloned = new();
+    private bool _copying;
 
     public ObjectCloner(World world, ComponentLifecycle lifecycle)
     {
@@ -23,8 +28,37 @@ internal sealed class ObjectCloner
         if (original.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{original.Name}'.", nameof(original));
         // Sized up front: a copy of a unit fills its table and list without growing them.
         var (objects, components) = Count(original);
-        var map = new CloneMap(objects * 2 + components);
-        var cloned = new List<Component>(components);
+        var nested = _copying;
+        var map = nested ? new CloneMap(objects * 2 + components) : _map;
+        var cloned = nested ? new List<Component>(components) : _cloned;
+        if (!nested)
+        {
+            map.Reset(objects * 2 + components);
+            cloned.Clear();
+            cloned.EnsureCapacity(components);
+        }
+        _copying = true;
+        SceneObject copy;
+        try
+        {
+            copy = Copy(original, position, eulerAngles, parent, map, cloned);
+        }
+        finally
+        {
+            if (!nested)
+            {
+                _copying = false;
+                // Nothing of this copy is held once it is made.
+                map.Reset(0);
+                cloned.Clear();
+            }
+        }
+        copy.RefreshActiveInHierarchy();
+        return copy;
+    }
+
+    private SceneObject Copy(SceneObject original, Vector3? position, Vector3? eulerAngles, Transform? parent, CloneMap map, List<Component> cloned)
+    {
         SceneObject copy;
         using (_lifecycle.SuspendSync())
         {
@@ -45,7 +79,6 @@ internal sealed class ObjectCloner
             if (position is { } p) copy.Transform.Position = p;
             if (eulerAngles is { } e) copy.Transform.EulerAngles = e;
         }
-        copy.RefreshActiveInHierarchy();
         return copy;
     }
 

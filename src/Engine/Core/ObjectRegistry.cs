@@ -15,11 +15,16 @@ internal sealed class ObjectRegistry
     // Searches by type, kept until anything they may see changes (see World.StructureChanged).
     private readonly Dictionary<(Type, bool), FoundOfType> _foundOfType = new();
     private int _version;
+    // Bumped when an object or a component comes or leaves a list: only then are the components
+    // of a type gathered again; a search in between filters what was gathered.
+    private int _membership;
 
     private sealed class FoundOfType
     {
         public int Version = -1;
+        public int Membership = -1;
         public object? Items;
+        public object? Gathered;
     }
 
     public IReadOnlyList<SceneObject> All => _objects;
@@ -32,9 +37,17 @@ internal sealed class ObjectRegistry
     {
         _objects.Add(obj);
         _version++;
+        _membership++;
     }
 
     public void Changed() => _version++;
+
+    /// <summary>A component was added to or removed from an object's list.</summary>
+    public void ComponentsChanged()
+    {
+        _version++;
+        _membership++;
+    }
 
     /// <summary>The first active live object with this name; "Parent/Child" paths are allowed.</summary>
     public SceneObject? Find(string name)
@@ -123,31 +136,41 @@ internal sealed class ObjectRegistry
         into.AddRange(Found<T>(includeInactive));
     }
 
-    // Every live component of the type in object order, walked again only after a change.
+    // Every live component of the type in object order, filtered again only after a change.
     private List<T> Found<T>(bool includeInactive) where T : class
     {
         if (!_foundOfType.TryGetValue((typeof(T), includeInactive), out var found))
         {
-            found = new FoundOfType { Items = new List<T>() };
+            found = new FoundOfType { Items = new List<T>(), Gathered = new List<(SceneObject, Component, T)>() };
             _foundOfType[(typeof(T), includeInactive)] = found;
         }
         var items = (List<T>)found.Items!;
         if (found.Version == _version) return items;
-        Walk(items, includeInactive);
+        var gathered = (List<(SceneObject Owner, Component Component, T Item)>)found.Gathered!;
+        if (found.Membership != _membership)
+        {
+            Gather(gathered);
+            found.Membership = _membership;
+        }
+        items.Clear();
+        foreach (var (owner, component, item) in gathered)
+        {
+            if (IsSearched(owner, includeInactive) && IsSearched(component, includeInactive)) items.Add(item);
+        }
         found.Version = _version;
         return items;
     }
 
-    private void Walk<T>(List<T> into, bool includeInactive) where T : class
+    // Every component of the type, live or not, in object order.
+    private void Gather<T>(List<(SceneObject, Component, T)> into) where T : class
     {
         into.Clear();
         foreach (var o in _objects)
         {
-            if (!IsSearched(o, includeInactive)) continue;
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is T t && IsSearched(components[i], includeInactive)) into.Add(t);
+                if (components[i] is T t) into.Add((o, components[i], t));
             }
         }
     }
@@ -160,6 +183,7 @@ internal sealed class ObjectRegistry
     public void Compact()
     {
         _version++;
+        _membership++;
         _objects.RemoveAll(static o => o.IsDestroyed);
         foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
     }

@@ -96,7 +96,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         _components.Add(component);
-        World.StructureChanged();
+        World.ComponentsChanged();
         component.OnAddedToObject();
         World.OnComponentAdded(component);
         return component;
@@ -173,14 +173,14 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        World.StructureChanged();
+        World.ComponentsChanged();
     }
 
     internal void AttachSilently(Component component)
     {
         component.Attach(this);
         _components.Add(component);
-        World.StructureChanged();
+        World.ComponentsChanged();
     }
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;

@@ -223,6 +223,9 @@ public sealed class World : IDisposable
     /// <summary>Something a search by type may see changed: an object or component came, went, or was (de)activated, enabled or moved to another scene.</summary>
     internal void StructureChanged() => _objects.Changed();
 
+    /// <summary>A component joined or left an object's list (a search by type gathers its candidates again).</summary>
+    internal void ComponentsChanged() => _objects.ComponentsChanged();
+
     internal void AddRoot(SceneObject obj)
     {
         if (obj.IsTemplate) return;

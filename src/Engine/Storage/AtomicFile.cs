@@ -27,6 +27,8 @@ internal static class AtomicFile
             Mode = FileMode.CreateNew,
             Access = FileAccess.Write,
             Share = FileShare.None,
+            // Written in one call: no buffer in between.
+            BufferSize = 0,
         };
         if (unixMode is { } mode && !OperatingSystem.IsWindows()) options.UnixCreateMode = mode;
 

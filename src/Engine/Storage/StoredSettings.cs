@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -32,6 +33,9 @@ public sealed class StoredSettings
     private readonly string _filePath;
     private readonly EngineLog _log;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // The file's bytes are built here for each save; kept, so a save does not grow a new buffer.
+    private readonly ArrayBufferWriter<byte> _bytes = new();
+    private Utf8JsonWriter? _writer;
     private bool _dirty;
     private bool _refusalLogged;
 
@@ -129,10 +133,10 @@ public sealed class StoredSettings
                 return false;
             }
             if (!_dirty) return true;
-            var bytes = Serialize();
+            Serialize();
             try
             {
-                AtomicFile.Write(_filePath, bytes, BeforeReplace);
+                AtomicFile.Write(_filePath, _bytes.WrittenSpan, BeforeReplace);
                 _dirty = false;
                 return true;
             }
@@ -163,10 +167,12 @@ public sealed class StoredSettings
             _ => string.Equals(a.Text, b.Text, StringComparison.Ordinal),
         };
 
-    private byte[] Serialize()
+    private void Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        _bytes.ResetWrittenCount();
+        if (_writer == null) _writer = new Utf8JsonWriter(_bytes, WriterOptions);
+        else _writer.Reset(_bytes);
+        var writer = _writer;
         {
             writer.WriteStartObject();
             writer.WriteNumber("version", FormatVersion);
@@ -193,8 +199,8 @@ public sealed class StoredSettings
             }
             writer.WriteEndObject();
             writer.WriteEndObject();
+            writer.Flush();
         }
-        return buffer.ToArray();
     }
 
     private void Load()

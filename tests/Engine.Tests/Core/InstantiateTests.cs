@@ -71,4 +71,44 @@ public sealed class InstantiateTests : IDisposable
         Assert.NotSame(second, copy);
         Assert.Same(copy.GameObject.Components[1], copy);
     }
+
+    [Fact]
+    public void A_copy_made_while_another_is_being_made_leaves_the_first_copy_remapped()
+    {
+        var other = SceneObject.CreateTemplate("Spark");
+        other.AddComponent(new Probe { Label = "spark" });
+        var template = SceneObject.CreateTemplate("Golem");
+        var body = new SceneObject("body", template.Transform);
+        var bodyProbe = body.AddComponent(new Probe { Label = "body" });
+        template.AddComponent(new CopiesOnClone { Other = other });
+        template.AddComponent(new CopiesOnClone { Partner = new Original { Probe = bodyProbe } });
+
+        var copy = _host.World.Instantiate(template);
+        var copyBody = copy.Transform.Find("body")!.GameObject.GetComponent<Probe>()!;
+        var copies = copy.Components.OfType<CopiesOnClone>().ToList();
+
+        Assert.Equal("Spark(Clone)", copies[0].Made?.Name);
+        Assert.Same(copyBody, copies[1].PartnerSeen);
+    }
+
+    // Holds a reference the copy leaves as it is, so the clone step can look it up itself.
+    private sealed class Original
+    {
+        public Probe? Probe;
+    }
+
+    // Copies another template from its clone step, or notes what its partner's original maps to there.
+    private sealed class CopiesOnClone : Component
+    {
+        public SceneObject? Other;
+        public Original? Partner;
+        public SceneObject? Made;
+        public Probe? PartnerSeen;
+
+        protected internal override void OnCloned(CloneMap map)
+        {
+            if (Other != null) Made = World.Instantiate(Other);
+            if (Partner?.Probe != null) PartnerSeen = map.Remap(Partner.Probe);
+        }
+    }
 }

@@ -19,6 +19,8 @@ public sealed class SearchByTypeTests
     [InlineData("destroy b's probe", "a")]
     [InlineData("add a probe to a new object", "a b c")]
     [InlineData("copy a", "a b a")]
+    [InlineData("add a second probe to a", "a x b")]
+    [InlineData("destroy b's probe, search inactive too", "a")]
     [InlineData("disable b, then enable it", "a b")]
     public void A_search_sees_the_change_made_since_the_last_one(string change, string expected)
     {
@@ -45,6 +47,8 @@ public sealed class SearchByTypeTests
             case "destroy b's probe": world.Destroy(probeB); host.Step(); break;
             case "add a probe to a new object": new SceneObject("C").AddComponent(new Probe { Label = "c" }); break;
             case "copy a": world.Instantiate(a); break;
+            case "add a second probe to a": a.AddComponent(new Probe { Label = "x" }); break;
+            case "destroy b's probe, search inactive too": world.Destroy(probeB); host.Step(); includeInactive = true; break;
             case "disable b, then enable it":
                 probeB.Enabled = false;
                 Assert.Equal("a", Labels(world.FindObjectsOfType<Probe>()));

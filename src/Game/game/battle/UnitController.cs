@@ -99,6 +99,10 @@ public class UnitController : Component
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds OneSecond = new(1f);
     private readonly List<ButtonSkill> buttons = new();
+    // Where a landing skill takes the snapshot of its targets: kept by the unit, as every use of
+    // its skill is a new state.
+    internal readonly List<SceneObject> skillTargetObjects = new();
+    internal readonly List<UnitController> skillTargets = new();
 
     private float shownHP = float.NaN;
     private float shownDamage = float.NaN;

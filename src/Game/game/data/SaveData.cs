@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -43,11 +44,17 @@ public sealed class SaveData
 
     public List<HeroDescriptor> heroes = new();
 
+    // The text is built here each time; kept, so a save made every room does not grow new buffers.
+    private readonly ArrayBufferWriter<byte> _text = new();
+    private Utf8JsonWriter? _writer;
+
     /// <summary>The stored JSON text.</summary>
     public override string ToString()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        _text.ResetWrittenCount();
+        if (_writer == null) _writer = new Utf8JsonWriter(_text);
+        else _writer.Reset(_text);
+        var w = _writer;
         {
             w.WriteStartObject();
             w.WriteBoolean(nameof(bInitialized), bInitialized);
@@ -73,8 +80,9 @@ public sealed class SaveData
             }
             w.WriteEndArray();
             w.WriteEndObject();
+            w.Flush();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return Encoding.UTF8.GetString(_text.WrittenSpan);
     }
 
     /// <summary>Reads a stored text into a new record.</summary>

@@ -103,20 +103,24 @@ public abstract class SkillState : State
     protected static float PlaneDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 
     /// <summary>Living enemies of the room, as a snapshot (hits may re-tag the fallen).</summary>
-    protected UnitController[] Enemies() => Units(UnitController.EnemyTag);
+    protected List<UnitController> Enemies() => Units(UnitController.EnemyTag);
 
-    protected UnitController[] Heroes() => Units(UnitController.HeroTag);
+    protected List<UnitController> Heroes() => Units(UnitController.HeroTag);
 
-    private UnitController[] Units(string tag)
+    // Filled anew on every call; a skill walks it once as it lands.
+    private List<UnitController> Units(string tag)
     {
-        var objects = World.FindObjectsWithTag(tag);
-        var list = new List<UnitController>(objects.Length);
+        var objects = unitController.skillTargetObjects;
+        var list = unitController.skillTargets;
+        World.FindObjectsWithTag(tag, objects);
+        list.Clear();
         foreach (var o in objects)
         {
             var u = o.GetComponent<UnitController>();
             if (u != null) list.Add(u);
         }
-        return list.ToArray();
+        objects.Clear();
+        return list;
     }
 
     /// <summary>The named object, or the copy of a resource of that name (when none was handed to the skill).</summary>
