@@ -333,7 +333,21 @@ public sealed class SceneRenderer : IDisposable
         float Y(float t) => top + (t - t0) / (t1 - t0) * (bottom - top);
         float U(float s) => r.U0 + (s - r.S0) / (r.S1 - r.S0) * (r.U1 - r.U0);
         float V(float t) => r.V0 + (t - r.T0) / (r.T1 - r.T0) * (r.V1 - r.V0);
-        Quad(r.TextureId, m, X(a), Y(d), X(b), Y(c), U(a), V(c), U(b), V(d), color);
+        void Piece(float pa, float pb, float pc, float pd)
+        {
+            if (pa < pb && pc < pd) Quad(r.TextureId, m, X(pa), Y(pd), X(pb), Y(pc), U(pa), V(pc), U(pb), V(pd), color);
+        }
+        float ha = MathF.Max(a, r.HoleS0), hb = MathF.Min(b, r.HoleS1), hc = MathF.Max(c, r.HoleT0), hd = MathF.Min(d, r.HoleT1);
+        if (!r.HasHole || ha >= hb || hc >= hd)
+        {
+            Quad(r.TextureId, m, X(a), Y(d), X(b), Y(c), U(a), V(c), U(b), V(d), color);
+            return;
+        }
+        // Round the clear middle: above, below, left and right of it.
+        Piece(a, b, c, hc);
+        Piece(a, b, hd, d);
+        Piece(a, ha, hc, hd);
+        Piece(hb, b, hc, hd);
     }
 
     /// <summary>The mesh's texture stretched over its quad, wrapped by the offset: up to four pieces at the seams.</summary>
