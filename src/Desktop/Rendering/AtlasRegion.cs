@@ -27,6 +27,9 @@ public readonly record struct AtlasRegion(AtlasPage? Page, float X0, float Y0, f
 
     public float HoleT1 { get; init; }
 
+    /// <summary>Bands of rows drawn each across its own width only; not set for a picture with a hole.</summary>
+    public RowBands Bands { get; init; }
+
     public bool HasHole => HoleS1 > HoleS0 && HoleT1 > HoleT0;
 
     public bool IsTrimmed => S0 > 0 || T0 > 0 || S1 < 1 || T1 < 1;

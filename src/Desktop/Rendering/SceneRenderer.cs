@@ -337,8 +337,18 @@ public sealed class SceneRenderer : IDisposable
         {
             if (pa < pb && pc < pd) Quad(r.TextureId, m, X(pa), Y(pd), X(pb), Y(pc), U(pa), V(pc), U(pb), V(pd), color);
         }
+        // Pieces only where their shared edges fall on the same pixel rows and columns: turned,
+        // their seams could let a pixel through.
+        var straight = m.M12 == 0 && m.M21 == 0;
+        if (straight && r.Bands.IsSet)
+        {
+            // Each band of rows across its own visible width only.
+            var k = r.Bands;
+            for (var i = 0; i < k.Count; i++) Piece(MathF.Max(a, k.Left![i]), MathF.Min(b, k.Right![i]), MathF.Max(c, k.Top![i]), MathF.Min(d, k.Top![i + 1]));
+            return;
+        }
         float ha = MathF.Max(a, r.HoleS0), hb = MathF.Min(b, r.HoleS1), hc = MathF.Max(c, r.HoleT0), hd = MathF.Min(d, r.HoleT1);
-        if (!r.HasHole || ha >= hb || hc >= hd)
+        if (!straight || !r.HasHole || ha >= hb || hc >= hd)
         {
             Quad(r.TextureId, m, X(a), Y(d), X(b), Y(c), U(a), V(c), U(b), V(d), color);
             return;

@@ -107,6 +107,7 @@ public sealed unsafe class TextureAtlas : IDisposable
         var part = Upload(cw, ch, padded);
         var (hx, hy, hw, hh) = Hole(pixels, w, cx, cy, cw, ch);
         if (hw > 0) part = part with { HoleS0 = hx / (float)w, HoleT0 = hy / (float)h, HoleS1 = (hx + hw) / (float)w, HoleT1 = (hy + hh) / (float)h };
+        else part = part with { Bands = Bands(pixels, w, h, cx, cy, cw, ch) };
         if (cw == w && ch == h) return part;
         return part with { Opaque = false, S0 = cx / (float)w, T0 = cy / (float)h, S1 = (cx + cw) / (float)w, T1 = (cy + ch) / (float)h };
     }
@@ -335,6 +336,54 @@ public sealed unsafe class TextureAtlas : IDisposable
         if (x1 < x0 || y1 < y0) return (0, 0, 0, 0);
         var (hw, hh) = (x1 - x0 + 1, y1 - y0 + 1);
         return 4L * hw * hh >= (long)bw * bh ? (x0, y0, hw, hh) : (0, 0, 0, 0);
+    }
+
+    /// <summary>
+    /// The block at (<paramref name="bx"/>, <paramref name="by"/>) of a <paramref name="w"/> by
+    /// <paramref name="h"/> picture cut into bands of rows (up to ten, eight rows or more each), each
+    /// as wide as what is visible in it and two rows and columns round it (filtering reads
+    /// neighbours); not set unless that leaves a twentieth of the block or more undrawn.
+    /// </summary>
+    internal static RowBands Bands(byte[] rgba, int w, int h, int bx, int by, int bw, int bh)
+    {
+        const int Margin = 2;
+        var n = Math.Min(10, bh / 8);
+        if (n < 2) return default;
+        var top = new float[n + 1];
+        var left = new float[n];
+        var right = new float[n];
+        long area = 0;
+        for (var k = 0; k < n; k++)
+        {
+            int start = by + k * bh / n, end = by + (k + 1) * bh / n;
+            int x0 = bx + bw, x1 = bx - 1;
+            for (var y = Math.Max(by, start - Margin); y < Math.Min(by + bh, end + Margin); y++)
+            {
+                var row = y * w * 4;
+                for (var x = bx; x < x0; x++)
+                {
+                    if (rgba[row + x * 4 + 3] == 0) continue;
+                    x0 = x;
+                    break;
+                }
+                for (var x = bx + bw - 1; x > x1; x--)
+                {
+                    if (rgba[row + x * 4 + 3] == 0) continue;
+                    x1 = x;
+                    break;
+                }
+            }
+            // A band with nothing in it (or by it) is drawn as nothing.
+            var from = x1 < x0 ? bx : Math.Max(bx, x0 - Margin);
+            var to = x1 < x0 ? bx : Math.Min(bx + bw, x1 + 1 + Margin);
+            area += (long)(to - from) * (end - start);
+            top[k] = start / (float)h;
+            left[k] = from / (float)w;
+            right[k] = to / (float)w;
+        }
+        top[n] = (by + bh) / (float)h;
+        if (20 * area > 19L * bw * bh) return default;
+        return new RowBands(top, left, right);
     }
 
     /// <summary>The smallest rectangle holding every pixel that is not fully transparent; zero wide when there is none.</summary>

@@ -4,8 +4,9 @@ using CopperLark.Engine.Rendering;
 namespace CopperLark.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The clear middle a picture's quads go round: found only where it saves a quarter of the block
-/// or more, and never within two pixels of anything visible (filtering reads neighbours).
+/// What a picture's quads leave undrawn: a clear middle, found only where it saves a quarter of the
+/// block or more, or bands of rows each as wide as what is in it; never anything within two pixels
+/// of a visible one (filtering reads neighbours).
 /// </summary>
 public sealed class TextureAtlasHoleTests
 {
@@ -35,6 +36,47 @@ public sealed class TextureAtlasHoleTests
             for (var px = x - 2; px < x + w + 2; px++)
             {
                 Assert.True(rgba[(py * Size + px) * 4 + 3] == 0, $"pixel ({px}, {py}) by the {w}x{h} hole at ({x}, {y}) is visible");
+            }
+        }
+    }
+
+    public static TheoryData<string, bool> Shapes() => new()
+    {
+        { "disc", true },
+        { "slanting bar", true },
+        { "square", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Bands_of_rows_leave_out_only_what_is_clear_and_far_enough_from_anything_visible(string name, bool expected)
+    {
+        var color = new Color(0.3f, 0.6f, 0.9f, 0.8f);
+        var picture = Picture.Draw(name, Size, Size, b => _ = name switch
+        {
+            "disc" => b.Ellipse(70, 70, 69, 69, color),
+            "slanting bar" => b.Line(10, 10, 130, 130, 16, color),
+            _ => b.Rect(1, 1, Size - 2, Size - 2, color),
+        });
+        var rgba = PictureRasterizer.Rasterize(picture, Size, Size, 1f);
+
+        var bands = TextureAtlas.Bands(rgba, Size, Size, 0, 0, Size, Size);
+
+        Assert.Equal(expected, bands.IsSet);
+        if (!expected) return;
+        for (var y = 0; y < Size; y++)
+        {
+            var k = 0;
+            while (bands.Top![k + 1] * Size <= y) k++;
+            for (var x = 0; x < Size; x++)
+            {
+                // Any pixel a band leaves out has nothing visible within two pixels of it.
+                if (x >= bands.Left![k] * Size && x < bands.Right![k] * Size) continue;
+                for (var ny = Math.Max(0, y - 2); ny <= Math.Min(Size - 1, y + 2); ny++)
+                {
+                    for (var nx = Math.Max(0, x - 2); nx <= Math.Min(Size - 1, x + 2); nx++)
+                        Assert.True(rgba[(ny * Size + nx) * 4 + 3] == 0, $"({x}, {y}) is left out of band {k} but ({nx}, {ny}) by it is visible");
+                }
             }
         }
     }
