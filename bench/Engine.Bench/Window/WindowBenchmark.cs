@@ -87,7 +87,7 @@ public static unsafe class WindowBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"  fill: screen area covered by the frame's quads and triangles, in window areas (counted by the renderer)");
-        Console.WriteLine($"  filled per battle frame: {Percentile(results[0].Fill, 0.5):F2} window areas at 1280x720, {Percentile(results[1].Fill, 0.5):F2} at 1920x1080 (medians)");
+        Console.WriteLine($"  filled per battle frame: {Percentile(results[0].Fill, 0.5):F3} window areas at 1280x720, {Percentile(results[1].Fill, 0.5):F3} at 1920x1080 (medians)");
         Console.WriteLine($"  renderer allocation: 0 B in the frames counted under \"0 B in\"; the others drew a picture or a text for the first time");
         Console.WriteLine($"  the floor draws what the game draws: {string.Join(" and ", differing.Select(d => $"{100 * d:F2}%"))} of the pixels of a battle frame at the two sizes differ from the game's (the icy look's shader is the game's alone)");
         Console.WriteLine($"  atlas after the battle: {pages}");

@@ -6,6 +6,8 @@ namespace CopperLark.Desktop.Rendering;
 /// page grows. <see cref="Opaque"/> when every one of the picture's pixels is. A picture's fully
 /// transparent margins are not stored: the region holds the part from <see cref="S0"/> to
 /// <see cref="S1"/> across and <see cref="T0"/> to <see cref="T1"/> down, as fractions of the whole.
+/// A clear middle (a ring's inside) is a hole from <see cref="HoleS0"/> to <see cref="HoleS1"/> across
+/// and <see cref="HoleT0"/> to <see cref="HoleT1"/> down that the quads go round.
 /// </summary>
 public readonly record struct AtlasRegion(AtlasPage? Page, float X0, float Y0, float X1, float Y1, int Width, int Height, bool Opaque = false)
 {
@@ -16,6 +18,19 @@ public readonly record struct AtlasRegion(AtlasPage? Page, float X0, float Y0, f
     public float S1 { get; init; } = 1f;
 
     public float T1 { get; init; } = 1f;
+
+    public float HoleS0 { get; init; }
+
+    public float HoleT0 { get; init; }
+
+    public float HoleS1 { get; init; }
+
+    public float HoleT1 { get; init; }
+
+    /// <summary>Bands of rows drawn each across its own width only; not set for a picture with a hole.</summary>
+    public RowBands Bands { get; init; }
+
+    public bool HasHole => HoleS1 > HoleS0 && HoleT1 > HoleT0;
 
     public bool IsTrimmed => S0 > 0 || T0 > 0 || S1 < 1 || T1 < 1;
 

@@ -22,15 +22,13 @@ public sealed class PictureCache : IDisposable
     private static readonly byte[] Magic = "CLPX"u8.ToArray();
     private static readonly int HeaderLength = Magic.Length + 4 + HashLength + 4 + 4 + 4 + HashLength;
 
-    /// <summary>A stored byte back as the channel value it came from (what the rasteriser's value rounds to).</summary>
-    private static readonly float[] Levels = Enumerable.Range(0, 256).Select(b => b / 255f).ToArray();
-
     private readonly string? _folder;
     private readonly byte[] _build;
     private readonly object _gate = new();
     private readonly List<Task> _writes = new();
     private int _failedWrites;
-    private byte[] _pixels = [];
+    // Rows being rasterised, made on the first picture not read from a file.
+    private float[]? _scratch;
 
     /// <param name="root">The folder the cache lives in (created if absent); when it cannot be made, nothing is cached.</param>
     public PictureCache(string root)
@@ -68,14 +66,15 @@ public sealed class PictureCache : IDisposable
         get { lock (_gate) return _failedWrites; }
     }
 
-    /// <summary>Fills <paramref name="pixels"/> as <see cref="PictureRasterizer.Rasterize(Picture, int, int, float, float[])"/> would: from the file when it holds them, else by rasterising.</summary>
-    public void Rasterize(Picture picture, int width, int height, float scale, float[] pixels)
+    /// <summary>Fills <paramref name="rgba"/> with the rasteriser's premultiplied RGBA8 pixels: from the file when it holds them, else by rasterising.</summary>
+    public void Rasterize(Picture picture, int width, int height, float scale, byte[] rgba)
     {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(rgba));
         var key = _folder == null ? null : Key(picture, width, height, scale);
         if (key != null)
         {
             var path = PathOf(key);
-            switch (TryRead(path, key, width, height, pixels))
+            switch (TryRead(path, key, width, height, rgba))
             {
                 case ReadResult.Read:
                     ReadCount++;
@@ -85,9 +84,10 @@ public sealed class PictureCache : IDisposable
                     break;
             }
         }
-        PictureRasterizer.Rasterize(picture, width, height, scale, pixels);
+        if (_scratch == null || _scratch.Length < width * 4) _scratch = PictureRasterizer.BandScratch(width);
+        PictureRasterizer.Rasterize(picture, width, height, scale, rgba, _scratch);
         DrawnCount++;
-        if (key != null) Store(key, width, height, pixels);
+        if (key != null) Store(key, width, height, rgba);
     }
 
     /// <summary>Waits (a while at most) for the files being written.</summary>
@@ -175,7 +175,7 @@ public sealed class PictureCache : IDisposable
 
     private enum ReadResult { Missing, Refused, Read }
 
-    private ReadResult TryRead(string path, byte[] key, int width, int height, float[] pixels)
+    private ReadResult TryRead(string path, byte[] key, int width, int height, byte[] rgba)
     {
         byte[] file;
         try
@@ -204,34 +204,23 @@ public sealed class PictureCache : IDisposable
         var payload = span[HeaderLength..];
         if (!SHA256.HashData(payload).AsSpan().SequenceEqual(span.Slice(at, HashLength))) return ReadResult.Refused;
 
-        var count = width * height * 4;
-        if (_pixels.Length < count) _pixels = new byte[count];
         try
         {
             using var inflate = new DeflateStream(new MemoryStream(file, HeaderLength, length, writable: false), CompressionMode.Decompress);
-            inflate.ReadExactly(_pixels, 0, count);
+            inflate.ReadExactly(rgba, 0, width * height * 4);
             if (inflate.ReadByte() != -1) return ReadResult.Refused;
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
         {
             return ReadResult.Refused;
         }
-        var bytes = _pixels;
-        InChunks(count, (from, to) =>
-        {
-            for (var i = from; i < to; i++) pixels[i] = Levels[bytes[i]];
-        });
         return ReadResult.Read;
     }
 
-    private void Store(byte[] key, int width, int height, float[] pixels)
+    private void Store(byte[] key, int width, int height, byte[] rgba)
     {
-        // The buffer is the caller's to reuse: the bytes are taken now, the file written later.
-        var bytes = new byte[width * height * 4];
-        InChunks(bytes.Length, (from, to) =>
-        {
-            for (var i = from; i < to; i++) bytes[i] = PictureRasterizer.ToByte(pixels[i]);
-        });
+        // The buffer is the caller's to reuse: the bytes are copied now, the file written later.
+        var bytes = rgba.AsSpan(0, width * height * 4).ToArray();
         var path = PathOf(key);
         Track(Task.Run(() =>
         {
@@ -275,18 +264,6 @@ public sealed class PictureCache : IDisposable
                 }
             }
         }));
-    }
-
-    /// <summary>Runs <paramref name="body"/> over [0, count) in pieces side by side on the cores (a big picture has millions of channels).</summary>
-    private static void InChunks(int count, Action<int, int> body)
-    {
-        const int Chunk = 256 * 1024;
-        if (count <= Chunk)
-        {
-            body(0, count);
-            return;
-        }
-        Parallel.For(0, (count + Chunk - 1) / Chunk, c => body(c * Chunk, Math.Min(count, (c + 1) * Chunk)));
     }
 
     private void Track(Task task)

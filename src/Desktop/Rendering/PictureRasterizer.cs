@@ -61,6 +61,45 @@ public static class PictureRasterizer
         });
     }
 
+    /// <summary>Texels a band of rows drawn into floats at a time holds, for pictures turned straight into bytes.</summary>
+    public const int BandTexels = 128 * 1024;
+
+    /// <summary>A float buffer for <see cref="Rasterize(Picture, int, int, float, byte[], float[])"/>: a band of rows of a picture this wide.</summary>
+    public static float[] BandScratch(int width) => new float[Math.Max(BandTexels, width) * 4];
+
+    /// <summary>
+    /// Rasterises into premultiplied RGBA8 bytes (row 0 at the top), drawing as many rows at a time
+    /// into <paramref name="scratch"/> as it holds (at least one): no float copy of the whole picture.
+    /// </summary>
+    public static void Rasterize(Picture picture, int width, int height, float scale, byte[] rgba, float[] scratch)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(rgba));
+        var band = scratch.Length / (width * 4);
+        if (band < 1) throw new ArgumentException("The scratch buffer holds less than a row.", nameof(scratch));
+        for (var top = 0; top < height; top += band)
+        {
+            var rows = Math.Min(band, height - top);
+            RasterizeRows(picture, width, height, scale, top, rows, scratch);
+            ToBytes(scratch, rgba, top * width * 4, rows * width * 4);
+        }
+    }
+
+    /// <summary>The first <paramref name="count"/> channels of <paramref name="from"/> as bytes into <paramref name="to"/> from <paramref name="at"/> on, in pieces across the cores.</summary>
+    public static void ToBytes(float[] from, byte[] to, int at, int count)
+    {
+        const int Piece = 64 * 1024;
+        if (count <= Piece)
+        {
+            for (var i = 0; i < count; i++) to[at + i] = ToByte(from[i]);
+            return;
+        }
+        Parallel.For(0, (count + Piece - 1) / Piece, p =>
+        {
+            var end = Math.Min(count, (p + 1) * Piece);
+            for (var i = p * Piece; i < end; i++) to[at + i] = ToByte(from[i]);
+        });
+    }
+
     /// <summary>Rasterises into a new byte array (premultiplied RGBA8, row 0 at the top).</summary>
     public static byte[] Rasterize(Picture picture, int width, int height, float scale)
     {

@@ -333,7 +333,31 @@ public sealed class SceneRenderer : IDisposable
         float Y(float t) => top + (t - t0) / (t1 - t0) * (bottom - top);
         float U(float s) => r.U0 + (s - r.S0) / (r.S1 - r.S0) * (r.U1 - r.U0);
         float V(float t) => r.V0 + (t - r.T0) / (r.T1 - r.T0) * (r.V1 - r.V0);
-        Quad(r.TextureId, m, X(a), Y(d), X(b), Y(c), U(a), V(c), U(b), V(d), color);
+        void Piece(float pa, float pb, float pc, float pd)
+        {
+            if (pa < pb && pc < pd) Quad(r.TextureId, m, X(pa), Y(pd), X(pb), Y(pc), U(pa), V(pc), U(pb), V(pd), color);
+        }
+        // Pieces only where their shared edges fall on the same pixel rows and columns: turned,
+        // their seams could let a pixel through.
+        var straight = m.M12 == 0 && m.M21 == 0;
+        if (straight && r.Bands.IsSet)
+        {
+            // Each band of rows across its own visible width only.
+            var k = r.Bands;
+            for (var i = 0; i < k.Count; i++) Piece(MathF.Max(a, k.Left![i]), MathF.Min(b, k.Right![i]), MathF.Max(c, k.Top![i]), MathF.Min(d, k.Top![i + 1]));
+            return;
+        }
+        float ha = MathF.Max(a, r.HoleS0), hb = MathF.Min(b, r.HoleS1), hc = MathF.Max(c, r.HoleT0), hd = MathF.Min(d, r.HoleT1);
+        if (!straight || !r.HasHole || ha >= hb || hc >= hd)
+        {
+            Quad(r.TextureId, m, X(a), Y(d), X(b), Y(c), U(a), V(c), U(b), V(d), color);
+            return;
+        }
+        // Round the clear middle: above, below, left and right of it.
+        Piece(a, b, c, hc);
+        Piece(a, b, hd, d);
+        Piece(a, ha, hc, hd);
+        Piece(hb, b, hc, hd);
     }
 
     /// <summary>The mesh's texture stretched over its quad, wrapped by the offset: up to four pieces at the seams.</summary>

@@ -4,7 +4,7 @@ namespace CopperLark.Desktop.Rendering;
 /// Packs rectangles into a page in rows ("shelves"): each goes on the first shelf tall enough with
 /// room left. The page starts small and doubles in height (which leaves every shelf where it is and
 /// makes room for new ones) up to the largest size, then in width, only when a rectangle does not
-/// fit; what is packed never moves.
+/// fit (a rectangle wider than the page widens it first); what is packed never moves.
 /// </summary>
 public sealed class ShelfPacker
 {
@@ -39,7 +39,7 @@ public sealed class ShelfPacker
                 UsedArea += (long)width * height;
                 return true;
             }
-            if (!Grow()) return false;
+            if (!Grow(width)) return false;
         }
     }
 
@@ -64,9 +64,10 @@ public sealed class ShelfPacker
         return true;
     }
 
-    private bool Grow()
+    private bool Grow(int width)
     {
-        if (Height < MaxSize) Height = Math.Min(MaxSize, Height * 2);
+        if (width > Width) Width = Math.Min(MaxSize, Width * 2);
+        else if (Height < MaxSize) Height = Math.Min(MaxSize, Height * 2);
         else if (Width < MaxSize) Width = Math.Min(MaxSize, Width * 2);
         else return false;
         return true;

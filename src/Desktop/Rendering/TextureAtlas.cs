@@ -9,8 +9,8 @@ namespace CopperLark.Desktop.Rendering;
 /// switches. Pictures are rasterised once, on first use, and kept by reference. Pixels are
 /// premultiplied; each region's edge pixels are copied into its padding so filtering and wrapping
 /// never pick up a neighbour. A page starts small and grows (its texels copied over) when
-/// something does not fit, so it holds about what it is used for; no copy of the pixels stays in
-/// main memory once they are uploaded.
+/// something does not fit, so it holds about what it is used for. Pictures are made as bytes, a
+/// band of rows at a time through floats, so no float copy of a whole picture is ever held.
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
@@ -18,17 +18,14 @@ public sealed unsafe class TextureAtlas : IDisposable
     public const int MaxPageSize = 4096;
 
     /// <summary>
-    /// A new shared page's size: what a battle's fonts and pictures take (a quarter of the largest
-    /// page). It grows taller when it fills, which costs a copy of it for a moment.
+    /// A new shared page's size: about what a battle's fonts and pictures take. It grows taller
+    /// when it fills (wider for a picture wider than it), which costs a copy of it for a moment.
     /// </summary>
-    public const int FirstPageWidth = 2048, FirstPageHeight = 2048;
+    public const int FirstPageWidth = 1024, FirstPageHeight = 1024;
 
     private const int Padding = 2;
 
     private const long OwnPageArea = 512 * 512;
-
-    /// <summary>How many texels of a big picture are rasterised at a time.</summary>
-    private const int BandTexels = 128 * 1024;
 
     // Textures a page has outgrown: quads already sent this frame may still read them.
     private readonly List<uint> _retired = new();
@@ -37,12 +34,16 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
     // A cache in front of the rasteriser, or null: big pictures are then drawn a band at a time.
-    private readonly Action<Picture, int, int, float, float[]>? _rasterize;
+    private readonly Action<Picture, int, int, float, byte[]>? _rasterize;
+    // Rows being rasterised (made only when this atlas rasterises itself).
     private float[] _floatScratch = [];
+    // A drawn picture's pixels before they are packed.
+    private byte[] _pixelScratch = [];
+    // Padded blocks and bands on their way to a texture.
     private byte[] _byteScratch = [];
 
-    /// <param name="rasterize">Fills a drawn picture's pixels (a cache in front of the rasteriser); the rasteriser itself when null.</param>
-    public TextureAtlas(EngineLog? log = null, Action<Picture, int, int, float, float[]>? rasterize = null)
+    /// <param name="rasterize">Fills a drawn picture's premultiplied RGBA8 pixels (a cache in front of the rasteriser); the rasteriser itself when null.</param>
+    public TextureAtlas(EngineLog? log = null, Action<Picture, int, int, float, byte[]>? rasterize = null)
     {
         _log = log;
         _rasterize = rasterize;
@@ -91,16 +92,22 @@ public sealed unsafe class TextureAtlas : IDisposable
         var scale = MathF.Min(1f, MathF.Min(limit / picture.Size.X, limit / picture.Size.Y));
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
-        if (HasOwnPage(w, h)) return _rasterize == null ? OwnPage(picture, w, h, scale) : OwnPage(w, h, Whole(picture, w, h, scale));
-        var floats = Scratch(ref _floatScratch, w * h * 4);
-        (_rasterize ?? PictureRasterizer.Rasterize)(picture, w, h, scale, floats);
+        if (HasOwnPage(w, h) && _rasterize == null) return OwnPage(picture, w, h, scale);
+        var pixels = Scratch(ref _pixelScratch, w * h * 4);
+        if (_rasterize != null) _rasterize(picture, w, h, scale, pixels);
+        else PictureRasterizer.Rasterize(picture, w, h, scale, pixels, FloatScratch(w));
+        // A big picture through the cache comes in one piece, as bytes, and goes up as it is.
+        if (HasOwnPage(w, h)) return OwnPage(w, h, pixels.AsSpan(0, w * h * 4));
         // Only the part with something in it is kept: less to store and less to fill on screen.
-        var (cx, cy, cw, ch) = Content(floats, w, h);
+        var (cx, cy, cw, ch) = Content(pixels, w, h);
         // Nothing to see: drawn as nothing.
         if (cw == 0) return default;
         var padded = Scratch(ref _byteScratch, (cw + 2 * Padding) * (ch + 2 * Padding) * 4);
-        Extrude(floats, w, cx, cy, cw, ch, padded);
+        Extrude(pixels, w, cx, cy, cw, ch, padded);
         var part = Upload(cw, ch, padded);
+        var (hx, hy, hw, hh) = Hole(pixels, w, cx, cy, cw, ch);
+        if (hw > 0) part = part with { HoleS0 = hx / (float)w, HoleT0 = hy / (float)h, HoleS1 = (hx + hw) / (float)w, HoleT1 = (hy + hh) / (float)h };
+        else part = part with { Bands = Bands(pixels, w, h, cx, cy, cw, ch) };
         if (cw == w && ch == h) return part;
         return part with { Opaque = false, S0 = cx / (float)w, T0 = cy / (float)h, S1 = (cx + cw) / (float)w, T1 = (cy + ch) / (float)h };
     }
@@ -110,8 +117,8 @@ public sealed unsafe class TextureAtlas : IDisposable
     {
         var id = CreateTexture(width, height);
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var band = Math.Max(1, BandTexels / width);
-        var floats = Scratch(ref _floatScratch, width * band * 4);
+        var floats = FloatScratch(width);
+        var band = floats.Length / (width * 4);
         var bytes = Scratch(ref _byteScratch, width * band * 4);
         var opaque = true;
         for (var top = 0; top < height; top += band)
@@ -119,10 +126,7 @@ public sealed unsafe class TextureAtlas : IDisposable
             var rows = Math.Min(band, height - top);
             PictureRasterizer.RasterizeRows(picture, width, height, scale, top, rows, floats);
             var n = width * rows * 4;
-            Parallel.For(0, rows, y =>
-            {
-                for (var i = y * width * 4; i < (y + 1) * width * 4; i++) bytes[i] = PictureRasterizer.ToByte(floats[i]);
-            });
+            PictureRasterizer.ToBytes(floats, bytes, 0, n);
             opaque = opaque && IsOpaque(bytes.AsSpan(0, n));
             fixed (byte* p = bytes) Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, rows), p);
         }
@@ -131,36 +135,10 @@ public sealed unsafe class TextureAtlas : IDisposable
         return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
     }
 
-    /// <summary>A big picture's pixels in one piece through the cache; a buffer of its own that is let go after the upload.</summary>
-    private float[] Whole(Picture picture, int width, int height, float scale)
+    private float[] FloatScratch(int width)
     {
-        var floats = new float[width * height * 4];
-        _rasterize!(picture, width, height, scale, floats);
-        return floats;
-    }
-
-    /// <summary>A big picture's own texture from its pixels in one piece, turned into bytes a band at a time.</summary>
-    private AtlasRegion OwnPage(int width, int height, float[] floats)
-    {
-        var id = CreateTexture(width, height);
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var band = Math.Max(1, BandTexels / width);
-        var bytes = Scratch(ref _byteScratch, width * band * 4);
-        var opaque = true;
-        for (var top = 0; top < height; top += band)
-        {
-            var rows = Math.Min(band, height - top);
-            var offset = top * width * 4;
-            Parallel.For(0, rows, y =>
-            {
-                for (var i = y * width * 4; i < (y + 1) * width * 4; i++) bytes[i] = PictureRasterizer.ToByte(floats[offset + i]);
-            });
-            opaque = opaque && IsOpaque(bytes.AsSpan(0, width * rows * 4));
-            fixed (byte* p = bytes) Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, rows), p);
-        }
-        var page = new AtlasPage(id, width, height);
-        _pages.Add((page, null));
-        return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
+        if (_floatScratch.Length < width * 4) _floatScratch = PictureRasterizer.BandScratch(width);
+        return _floatScratch;
     }
 
     /// <summary>Big pictures (room backdrops, full-screen art) each get a texture of their own, so the shared pages stay small.</summary>
@@ -212,7 +190,7 @@ public sealed unsafe class TextureAtlas : IDisposable
     {
         if (HasOwnPage(width, height)) return OwnPage(width, height, rgba.AsSpan(0, width * height * 4));
         var padded = Scratch(ref _byteScratch, (width + 2 * Padding) * (height + 2 * Padding) * 4);
-        Extrude(rgba, width, height, padded);
+        Extrude(rgba, width, 0, 0, width, height, padded);
         return Upload(width, height, padded);
     }
 
@@ -302,31 +280,116 @@ public sealed unsafe class TextureAtlas : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
-    /// <summary>Copies the pixels into the middle of <paramref name="dst"/>, repeating the edge pixels out into the padding.</summary>
-    private static void Extrude(byte[] src, int w, int h, byte[] dst)
+    /// <summary>The <paramref name="w"/> by <paramref name="h"/> block at (<paramref name="sx"/>, <paramref name="sy"/>) of pixels <paramref name="stride"/> wide, into the middle of <paramref name="dst"/> with the edge pixels repeated out into the padding.</summary>
+    private static void Extrude(byte[] src, int stride, int sx, int sy, int w, int h, byte[] dst)
     {
         var pw = w + 2 * Padding;
         var ph = h + 2 * Padding;
         for (var y = 0; y < ph; y++)
         {
-            var sy = Math.Clamp(y - Padding, 0, h - 1);
-            for (var x = 0; x < pw; x++)
+            var from = ((sy + Math.Clamp(y - Padding, 0, h - 1)) * stride + sx) * 4;
+            var to = y * pw * 4;
+            src.AsSpan(from, w * 4).CopyTo(dst.AsSpan(to + Padding * 4));
+            for (var x = 0; x < Padding; x++)
             {
-                var s = (sy * w + Math.Clamp(x - Padding, 0, w - 1)) * 4;
-                var d = (y * pw + x) * 4;
-                dst[d] = src[s];
-                dst[d + 1] = src[s + 1];
-                dst[d + 2] = src[s + 2];
-                dst[d + 3] = src[s + 3];
+                src.AsSpan(from, 4).CopyTo(dst.AsSpan(to + x * 4));
+                src.AsSpan(from + (w - 1) * 4, 4).CopyTo(dst.AsSpan(to + (Padding + w + x) * 4));
             }
         }
     }
 
-    /// <summary>The smallest rectangle holding every pixel that is not fully transparent once stored as bytes; zero wide when there is none.</summary>
-    private static (int X, int Y, int Width, int Height) Content(float[] rgba, int w, int h)
+    /// <summary>
+    /// A clear rectangle round the middle of the block at (<paramref name="bx"/>, <paramref name="by"/>)
+    /// worth not drawing (a quarter of the block or more), grown from the middle pixel while whole
+    /// clear rows and columns can be added, less a margin so filtering never reads a visible pixel
+    /// from inside it; zero wide when there is none.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) Hole(byte[] rgba, int stride, int bx, int by, int bw, int bh)
     {
         const int Margin = 2;
-        const float Visible = 0.5f / 255f;
+        int x0 = bx + bw / 2, y0 = by + bh / 2;
+        if (rgba[(y0 * stride + x0) * 4 + 3] != 0) return (0, 0, 0, 0);
+        int x1 = x0, y1 = y0;
+        bool Clear(int xa, int xb, int ya, int yb)
+        {
+            for (var y = ya; y <= yb; y++)
+            {
+                for (var x = xa; x <= xb; x++)
+                {
+                    if (rgba[(y * stride + x) * 4 + 3] != 0) return false;
+                }
+            }
+            return true;
+        }
+        bool left = true, right = true, up = true, down = true;
+        while (left || right || up || down)
+        {
+            if (left && (left = x0 > bx && Clear(x0 - 1, x0 - 1, y0, y1))) x0--;
+            if (right && (right = x1 < bx + bw - 1 && Clear(x1 + 1, x1 + 1, y0, y1))) x1++;
+            if (up && (up = y0 > by && Clear(x0, x1, y0 - 1, y0 - 1))) y0--;
+            if (down && (down = y1 < by + bh - 1 && Clear(x0, x1, y1 + 1, y1 + 1))) y1++;
+        }
+        x0 += Margin;
+        y0 += Margin;
+        x1 -= Margin;
+        y1 -= Margin;
+        if (x1 < x0 || y1 < y0) return (0, 0, 0, 0);
+        var (hw, hh) = (x1 - x0 + 1, y1 - y0 + 1);
+        return 4L * hw * hh >= (long)bw * bh ? (x0, y0, hw, hh) : (0, 0, 0, 0);
+    }
+
+    /// <summary>
+    /// The block at (<paramref name="bx"/>, <paramref name="by"/>) of a <paramref name="w"/> by
+    /// <paramref name="h"/> picture cut into bands of rows (up to ten, eight rows or more each), each
+    /// as wide as what is visible in it and two rows and columns round it (filtering reads
+    /// neighbours); not set unless that leaves a twentieth of the block or more undrawn.
+    /// </summary>
+    internal static RowBands Bands(byte[] rgba, int w, int h, int bx, int by, int bw, int bh)
+    {
+        const int Margin = 2;
+        var n = Math.Min(10, bh / 8);
+        if (n < 2) return default;
+        var top = new float[n + 1];
+        var left = new float[n];
+        var right = new float[n];
+        long area = 0;
+        for (var k = 0; k < n; k++)
+        {
+            int start = by + k * bh / n, end = by + (k + 1) * bh / n;
+            int x0 = bx + bw, x1 = bx - 1;
+            for (var y = Math.Max(by, start - Margin); y < Math.Min(by + bh, end + Margin); y++)
+            {
+                var row = y * w * 4;
+                for (var x = bx; x < x0; x++)
+                {
+                    if (rgba[row + x * 4 + 3] == 0) continue;
+                    x0 = x;
+                    break;
+                }
+                for (var x = bx + bw - 1; x > x1; x--)
+                {
+                    if (rgba[row + x * 4 + 3] == 0) continue;
+                    x1 = x;
+                    break;
+                }
+            }
+            // A band with nothing in it (or by it) is drawn as nothing.
+            var from = x1 < x0 ? bx : Math.Max(bx, x0 - Margin);
+            var to = x1 < x0 ? bx : Math.Min(bx + bw, x1 + 1 + Margin);
+            area += (long)(to - from) * (end - start);
+            top[k] = start / (float)h;
+            left[k] = from / (float)w;
+            right[k] = to / (float)w;
+        }
+        top[n] = (by + bh) / (float)h;
+        if (20 * area > 19L * bw * bh) return default;
+        return new RowBands(top, left, right);
+    }
+
+    /// <summary>The smallest rectangle holding every pixel that is not fully transparent; zero wide when there is none.</summary>
+    private static (int X, int Y, int Width, int Height) Content(byte[] rgba, int w, int h)
+    {
+        const int Margin = 2;
         int x0 = w, y0 = h, x1 = -1, y1 = -1;
         for (var y = 0; y < h; y++)
         {
@@ -334,7 +397,7 @@ public sealed unsafe class TextureAtlas : IDisposable
             var first = -1;
             for (var x = 0; x < w; x++)
             {
-                if (rgba[row + x * 4 + 3] < Visible) continue;
+                if (rgba[row + x * 4 + 3] == 0) continue;
                 first = x;
                 break;
             }
@@ -342,7 +405,7 @@ public sealed unsafe class TextureAtlas : IDisposable
             var last = first;
             for (var x = w - 1; x > first; x--)
             {
-                if (rgba[row + x * 4 + 3] < Visible) continue;
+                if (rgba[row + x * 4 + 3] == 0) continue;
                 last = x;
                 break;
             }
@@ -358,26 +421,6 @@ public sealed unsafe class TextureAtlas : IDisposable
         x1 = Math.Min(w - 1, x1 + Margin);
         y1 = Math.Min(h - 1, y1 + Margin);
         return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
-    }
-
-    /// <summary>The <paramref name="w"/> by <paramref name="h"/> block at (<paramref name="sx"/>, <paramref name="sy"/>) of a picture <paramref name="stride"/> pixels wide, as bytes with repeated edges.</summary>
-    private static void Extrude(float[] src, int stride, int sx, int sy, int w, int h, byte[] dst)
-    {
-        var pw = w + 2 * Padding;
-        var ph = h + 2 * Padding;
-        Parallel.For(0, ph, y =>
-        {
-            var row = sy + Math.Clamp(y - Padding, 0, h - 1);
-            for (var x = 0; x < pw; x++)
-            {
-                var s = (row * stride + sx + Math.Clamp(x - Padding, 0, w - 1)) * 4;
-                var d = (y * pw + x) * 4;
-                dst[d] = PictureRasterizer.ToByte(src[s]);
-                dst[d + 1] = PictureRasterizer.ToByte(src[s + 1]);
-                dst[d + 2] = PictureRasterizer.ToByte(src[s + 2]);
-                dst[d + 3] = PictureRasterizer.ToByte(src[s + 3]);
-            }
-        });
     }
 
     public void Dispose()

@@ -17,25 +17,23 @@ public sealed class PictureCacheTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    private static byte[] Bytes(float[] pixels) => pixels.Select(PictureRasterizer.ToByte).ToArray();
-
     private byte[] Expected()
     {
         var pixels = new float[W * H * 4];
         PictureRasterizer.Rasterize(_picture, W, H, 1f, pixels);
-        return Bytes(pixels);
+        return pixels.Select(PictureRasterizer.ToByte).ToArray();
     }
 
     /// <summary>A fresh cache over the same folder draws the picture once; returns its pixels and counts.</summary>
     private (byte[] Pixels, int Read, int Drawn, int Refused) Draw(Picture? picture = null)
     {
         using var cache = new PictureCache(_root);
-        var pixels = new float[W * H * 4];
-        Array.Fill(pixels, 0.25f);
+        var pixels = new byte[W * H * 4];
+        Array.Fill(pixels, (byte)64);
         cache.Rasterize(picture ?? _picture, W, H, 1f, pixels);
         cache.Flush(TimeSpan.FromSeconds(30));
         Assert.Equal(0, cache.FailedWrites);
-        return (Bytes(pixels), cache.ReadCount, cache.DrawnCount, cache.RefusedCount);
+        return (pixels, cache.ReadCount, cache.DrawnCount, cache.RefusedCount);
     }
 
     private string OnlyFile() => Assert.Single(Directory.GetFiles(_root, "*.px", SearchOption.AllDirectories));
@@ -132,8 +130,8 @@ public sealed class PictureCacheTests : IDisposable
         File.WriteAllText(blocker, "not a folder");
         using var cache = new PictureCache(Path.Combine(blocker, "pictures"));
         Assert.NotNull(cache.Problem);
-        var pixels = new float[W * H * 4];
+        var pixels = new byte[W * H * 4];
         cache.Rasterize(_picture, W, H, 1f, pixels);
-        Assert.Equal(Expected(), Bytes(pixels));
+        Assert.Equal(Expected(), pixels);
     }
 }

@@ -4,7 +4,7 @@ using CopperLark.Engine.Rendering;
 
 namespace CopperLark.Desktop.Tests.Rendering;
 
-/// <summary>A picture drawn in bands of rows on several threads has exactly the pixels of one pass on one thread.</summary>
+/// <summary>A picture drawn in bands of rows on several threads, or a few rows at a time straight into bytes, has exactly the pixels of one pass on one thread.</summary>
 public sealed class PictureRasterizerTests
 {
     private const int Width = 320, Height = 250;
@@ -36,5 +36,23 @@ public sealed class PictureRasterizerTests
         {
             if (once[i] != banded[i]) Assert.Fail($"pixel ({i / 4 % Width}, {i / 4 / Width}) channel {i % 4}: {banded[i]} in bands of {bandRows}, {once[i]} in one pass");
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(Height)]
+    public void Bytes_made_a_few_rows_at_a_time_are_the_bytes_of_one_pass(int scratchRows)
+    {
+        var picture = Overlapping();
+        var once = new float[Width * Height * 4];
+        PictureRasterizer.Rasterize(picture, Width, Height, 1f, once, bandRows: Height);
+        var bytes = new byte[Width * Height * 4];
+        Array.Fill(bytes, (byte)128);
+        var scratch = new float[Width * 4 * scratchRows + 3];
+        Array.Fill(scratch, 0.5f);
+        PictureRasterizer.Rasterize(picture, Width, Height, 1f, bytes, scratch);
+
+        Assert.Equal(once.Select(PictureRasterizer.ToByte).ToArray(), bytes);
     }
 }

@@ -80,6 +80,16 @@ public sealed class ShelfPackerTests
     }
 
     [Fact]
+    public void A_block_wider_than_the_page_widens_it_without_making_it_taller()
+    {
+        var packer = new ShelfPacker(256, 64, 1024);
+        var placed = PackAll(packer, [(100, 40), (600, 20)]);
+
+        Assert.Equal((1024, 64), (packer.Width, packer.Height));
+        AssertInsideAndApart(packer, placed);
+    }
+
+    [Fact]
     public void A_full_page_of_the_largest_size_refuses_more()
     {
         var packer = new ShelfPacker(64, 64, 128);
