@@ -1,10 +1,7 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using CopperLark.Content;
 using CopperLark.Content.Scenes;
-using CopperLark.Engine.Diagnostics;
 using CopperLark.Engine.Hosting;
-using CopperLark.Engine.Storage;
 using CopperLark.Game.Data;
 using CopperLark.Testing;
 
@@ -18,10 +15,8 @@ namespace CopperLark.Desktop.Tests.Window;
 /// test's output folder shots/first-run/. The same scripts on the headless host leave the same records.
 /// </summary>
 [Collection(FirstRunCollection.Name)]
-public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
+public sealed class FirstRunTests(XvfbDisplay display) : IDisposable
 {
-    private const int Seed = 7;
-    private const string Clock = "2026-03-14T12:00:00Z";
     private readonly string _dir = Directory.CreateTempSubdirectory("copperlark-first-run-").FullName;
 
     private static readonly string[] Stages = ["first-run-1-battle", "first-run-2-lesson", "first-run-3-upgrade"];
@@ -30,30 +25,10 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
 
     public static string ShotsDirectory => Path.Combine(AppContext.BaseDirectory, "shots", "first-run");
 
-    [GeneratedRegex(@"^#\s*shot\s+@(\d+)\s+(\S+)\s*$")]
-    private static partial Regex ShotLine();
-
-    private static IReadOnlyList<(int Frame, string Name)> Shots(string stage) =>
-        File.ReadAllLines(ScriptPath(stage)).Select(l => ShotLine().Match(l)).Where(m => m.Success)
-            .Select(m => (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[2].Value + ".png")).ToList();
-
-    private static SaveData Saved(string dataDirectory) =>
-        SaveData.FromJson(new StoredSettings(Path.Combine(dataDirectory, "settings.json"), new EngineLog()).GetString(SaveSystem.SaveKey));
-
-    private static List<string> Scenes(string stdout) =>
-        stdout.Split('\n').Where(l => l.Contains("] Scene '", StringComparison.Ordinal))
-            .Select(l => l[l.IndexOf("Scene", StringComparison.Ordinal)..].Trim()).ToList();
-
     private ProcessResult Play(string dataDirectory, string stage)
     {
-        var args = new List<string>
-        {
-            "--data-dir", dataDirectory, "--fixed-step", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--clock", Clock,
-            "--locale", "en", "--script", ScriptPath(stage),
-        };
-        foreach (var (frame, name) in Shots(stage))
-            args.AddRange(["--screenshot", Path.Combine(ShotsDirectory, name), "--at-frame", frame.ToString(CultureInfo.InvariantCulture)]);
-        var run = GameProcess.Run(display.Display, new Dictionary<string, string> { ["TZ"] = "UTC" }, args.ToArray());
+        var args = ScriptedRun.Arguments(dataDirectory, ScriptPath(stage), ShotsDirectory, "--locale", "en");
+        var run = GameProcess.Run(display.Display, new Dictionary<string, string> { ["TZ"] = "UTC" }, args);
         Assert.True(run.ExitCode == 0, $"{stage}: exit {run.ExitCode}: {run.Stderr}");
         Assert.DoesNotContain("[Error]", run.Stdout);
         return run;
@@ -74,8 +49,8 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
 
         // Stage 1: the first battle, its win display, the tutorial tavern.
         var run = Play(data, Stages[0]);
-        Assert.Equal(["Scene 'Start' active.", "Scene 'BattleLearn' active.", "Scene 'TavernTutor' active."], Scenes(run.Stdout));
-        var saved = Saved(data);
+        Assert.Equal(["Scene 'Start' active.", "Scene 'BattleLearn' active.", "Scene 'TavernTutor' active."], ScriptedRun.Scenes(run.Stdout));
+        var saved = ScriptedRun.Saved(data);
         Assert.Equal((3, 1, HeroUnlockState.Unlocked), Hero(saved, 4));
         Assert.Equal((-1, 1, HeroUnlockState.Locked), Hero(saved, 5));
         Assert.Equal((0, 0, 0), (saved.tutorial, saved.level, saved.money));
@@ -83,8 +58,8 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
 
         // Stage 2: the next start opens the tutorial tavern; the placing lesson, the second battle, the tavern again.
         run = Play(data, Stages[1]);
-        Assert.Equal(["Scene 'Start' active.", "Scene 'TavernTutor' active.", "Scene 'BattleLearn2' active.", "Scene 'TavernTutor' active."], Scenes(run.Stdout));
-        saved = Saved(data);
+        Assert.Equal(["Scene 'Start' active.", "Scene 'TavernTutor' active.", "Scene 'BattleLearn2' active.", "Scene 'TavernTutor' active."], ScriptedRun.Scenes(run.Stdout));
+        saved = ScriptedRun.Saved(data);
         Assert.Equal((4, 1, HeroUnlockState.Unlocked), Hero(saved, 4));
         Assert.Equal((3, 1, HeroUnlockState.Unlocked), Hero(saved, 5));
         Assert.Equal((1, 1, 100), (saved.tutorial, saved.level, saved.money));
@@ -92,8 +67,8 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
 
         // Stage 3: the upgrade lesson, the first regular level won, the tavern.
         run = Play(data, Stages[2]);
-        Assert.Equal(["Scene 'Start' active.", "Scene 'TavernTutor' active.", "Scene 'Battle 1' active.", "Scene 'Tavern' active."], Scenes(run.Stdout));
-        saved = Saved(data);
+        Assert.Equal(["Scene 'Start' active.", "Scene 'TavernTutor' active.", "Scene 'Battle 1' active.", "Scene 'Tavern' active."], ScriptedRun.Scenes(run.Stdout));
+        saved = ScriptedRun.Saved(data);
         Assert.Equal((3, 2, HeroUnlockState.Unlocked), Hero(saved, 5));
         Assert.Equal((4, 1), (Hero(saved, 4).Place, Hero(saved, 4).Level));
         Assert.Equal((1, 2, 50), (saved.tutorial, saved.level, saved.moneyLvlUp));
@@ -103,7 +78,7 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
         // Every later start opens the regular tavern.
         var later = GameProcess.Run(display.Display, "--data-dir", data, "--fixed-step", "--frames", "30");
         Assert.Equal(0, later.ExitCode);
-        Assert.Equal(["Scene 'Start' active.", "Scene 'Tavern' active."], Scenes(later.Stdout));
+        Assert.Equal(["Scene 'Start' active.", "Scene 'Tavern' active."], ScriptedRun.Scenes(later.Stdout));
 
         // The same scripts on the headless host, stage by stage on one data folder, leave the same records.
         var headless = Path.Combine(_dir, "headless");
@@ -113,14 +88,14 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
             {
                 using (var host = GameComposition.CreateHeadless(new HeadlessOptions
                 {
-                    DataDirectory = headless, Seed = Seed, ClockStartUtc = DateTime.Parse(Clock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal),
+                    DataDirectory = headless, Seed = ScriptedRun.Seed, ClockStartUtc = DateTime.Parse(ScriptedRun.Clock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal),
                     Setup = w => w.Scenes.LoadScene(GameComposition.StartScene),
                 }))
                 {
                     Assert.True(host.RunScript(ScriptPath(Stages[i])));
                 }
             });
-            Assert.Equal(records[i], Saved(headless).ToString());
+            Assert.Equal(records[i], ScriptedRun.Saved(headless).ToString());
         }
 
         CheckShots();
@@ -129,7 +104,7 @@ public sealed partial class FirstRunTests(XvfbDisplay display) : IDisposable
     /// <summary>Every named screenshot exists at the window's size, and a few show what their stage is about.</summary>
     private static void CheckShots()
     {
-        foreach (var (_, name) in Stages.SelectMany(Shots))
+        foreach (var (_, name) in Stages.SelectMany(stage => ScriptedRun.Shots(ScriptPath(stage))))
         {
             var png = PngImage.Load(Path.Combine(ShotsDirectory, name));
             Assert.Equal((1280, 720), (png.Width, png.Height));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using CopperLark.Content;
 using CopperLark.Content.Scenes;
 using CopperLark.Content.Tavern;
@@ -18,10 +17,8 @@ namespace CopperLark.Desktop.Tests.Window;
 /// lines name the screenshots, which stay in the test's output folder shots/tavern-round/.
 /// </summary>
 [Collection(TavernRoundCollection.Name)]
-public sealed partial class TavernRoundTests(XvfbDisplay display) : IDisposable
+public sealed class TavernRoundTests(XvfbDisplay display) : IDisposable
 {
-    private const int Seed = 7;
-    private const string Clock = "2026-03-14T12:00:00Z";
     private const int Knight = 1;
     private const int StartGold = 500;
     private readonly string _dir = Directory.CreateTempSubdirectory("copperlark-round-").FullName;
@@ -30,14 +27,6 @@ public sealed partial class TavernRoundTests(XvfbDisplay display) : IDisposable
         "tests", "Desktop.Tests", "Window", "Scripts", "tavern-round.script");
 
     public static string ShotsDirectory => Path.Combine(AppContext.BaseDirectory, "shots", "tavern-round");
-
-    [GeneratedRegex(@"^#\s*shot\s+@(\d+)\s+(\S+)\s*$")]
-    private static partial Regex ShotLine();
-
-    /// <summary>The screenshots the script names: frame and file name.</summary>
-    public static IReadOnlyList<(int Frame, string Name)> Shots() =>
-        File.ReadAllLines(ScriptPath).Select(l => ShotLine().Match(l)).Where(m => m.Success)
-            .Select(m => (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[2].Value + ".png")).ToList();
 
     /// <summary>Level index 0, 500 gold, the shieldmaiden and the swordsman at level 6 in slots 0 and 1, the knight in the roster.</summary>
     private static void StoreStartRecord(string dataDirectory)
@@ -54,35 +43,25 @@ public sealed partial class TavernRoundTests(XvfbDisplay display) : IDisposable
         settings.Save();
     }
 
-    private static SaveData Saved(string dataDirectory) =>
-        SaveData.FromJson(new StoredSettings(Path.Combine(dataDirectory, "settings.json"), new EngineLog()).GetString(SaveSystem.SaveKey));
-
     [Fact]
     public void A_scripted_round_goes_from_the_tavern_to_the_battle_and_back_with_the_record_carried_through()
     {
-        var shots = Shots();
+        var shots = ScriptedRun.Shots(ScriptPath);
         Assert.Equal(["tavern-room.png", "tavern-roster.png", "tavern-hero-info.png", "tavern-party.png", "battle.png", "tavern-after.png"], shots.Select(s => s.Name));
         if (Directory.Exists(ShotsDirectory)) Directory.Delete(ShotsDirectory, recursive: true);
         var windowData = Path.Combine(_dir, "window");
         StoreStartRecord(windowData);
-        var args = new List<string>
-        {
-            "--data-dir", windowData, "--fixed-step", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--clock", Clock,
-            "--scene", TavernContent.SceneName, "--script", ScriptPath,
-        };
-        foreach (var (frame, name) in shots)
-            args.AddRange(["--screenshot", Path.Combine(ShotsDirectory, name), "--at-frame", frame.ToString(CultureInfo.InvariantCulture)]);
+        var args = ScriptedRun.Arguments(windowData, ScriptPath, ShotsDirectory, "--scene", TavernContent.SceneName);
 
-        var run = GameProcess.Run(display.Display, new Dictionary<string, string> { ["TZ"] = "UTC" }, args.ToArray());
+        var run = GameProcess.Run(display.Display, new Dictionary<string, string> { ["TZ"] = "UTC" }, args);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.DoesNotContain("[Error]", run.Stdout);
-        var scenes = run.Stdout.Split('\n').Where(l => l.Contains("] Scene '", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("Scene", StringComparison.Ordinal))..].Trim()).ToList();
-        Assert.Equal(["Scene 'Tavern' active.", "Scene 'Battle 1' active.", "Scene 'Tavern' active."], scenes);
+        Assert.Equal(["Scene 'Tavern' active.", "Scene 'Battle 1' active.", "Scene 'Tavern' active."], ScriptedRun.Scenes(run.Stdout));
 
         // The knight was upgraded once and placed in slot 2; the victory paid and moved the level on.
         var victory = VictoryRewardOfLevel0();
-        var saved = Saved(windowData);
+        var saved = ScriptedRun.Saved(windowData);
         Assert.Equal((StartGold - 110 + victory, 110, 1), (saved.money, saved.moneyLvlUp, saved.level));
         Assert.Equal((2, 2), (saved.heroes[Knight].place, saved.heroes[Knight].level));
         Assert.Equal((0, 1), (saved.heroes[4].place, saved.heroes[5].place));
@@ -94,7 +73,7 @@ public sealed partial class TavernRoundTests(XvfbDisplay display) : IDisposable
         {
             using (var host = GameComposition.CreateHeadless(new HeadlessOptions
             {
-                DataDirectory = headlessData, Seed = Seed, ClockStartUtc = DateTime.Parse(Clock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal),
+                DataDirectory = headlessData, Seed = ScriptedRun.Seed, ClockStartUtc = DateTime.Parse(ScriptedRun.Clock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal),
             }))
             {
                 GameComposition.PrepareDirectOpen(host.World);
@@ -102,7 +81,7 @@ public sealed partial class TavernRoundTests(XvfbDisplay display) : IDisposable
                 Assert.True(host.RunScript(ScriptPath));
             }
         });
-        Assert.Equal(Saved(headlessData).ToString(), saved.ToString());
+        Assert.Equal(ScriptedRun.Saved(headlessData).ToString(), saved.ToString());
 
         foreach (var (_, name) in shots)
         {
