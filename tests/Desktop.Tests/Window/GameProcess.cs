@@ -28,6 +28,14 @@ public static class GameProcess
         else start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
 
-        return BuiltProgram.Run(start, Timeout);
+        var run = BuiltProgram.Run(start, Timeout);
+        // Once in a long while the X server turns the window library away at its very start (it
+        // then crashes before the game has run a frame): such a start is tried once more.
+        if (display != null && run.ExitCode != 0 && run.Stderr.Contains(DisplayRefused, StringComparison.Ordinal))
+            run = BuiltProgram.Run(start, Timeout);
+        return run;
     }
+
+    /// <summary>What the window library prints when the X server refuses its connection.</summary>
+    private const string DisplayRefused = "Failed to open display";
 }
