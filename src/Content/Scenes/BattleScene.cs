@@ -81,8 +81,8 @@ public static class BattleScene
         UiKit.Panel(top, "LevelBoard", LevelBoardSize, new Vector2(40 + LevelBoardSize.X / 2, -46), UiKit.Anchor.TopLeft);
         var captionAt = new Vector2(40 + LevelBoardSize.X / 2, -46);
         game.tempLVLText = tutorial
-            ? UiKit.Label(top, "LevelCaption", "tutorial_battle_caption", captionAt, LevelCaptionSize, LevelBoardSize.X - 64, UiKit.Anchor.TopLeft, color: Palette.TitleGold)
-            : UiKit.Readout(top, "LevelCaption", "", captionAt, LevelCaptionSize, LevelBoardSize.X - 64, UiKit.Anchor.TopLeft, color: Palette.TitleGold);
+            ? UiKit.Label(top, "LevelCaption", "tutorial_battle_caption", captionAt, LevelCaptionSize, LevelCaptionWidth, UiKit.Anchor.TopLeft, color: Palette.TitleGold)
+            : UiKit.Readout(top, "LevelCaption", "", captionAt, LevelCaptionSize, LevelCaptionWidth, UiKit.Anchor.TopLeft, color: Palette.TitleGold);
         game.autoPlayBTN = AutoPlay(top, ads);
         SpeedToggle(top);
         DeveloperSpeed();
@@ -231,6 +231,7 @@ public static class BattleScene
 
     /// <summary>The board under the level caption, and the caption's letters.</summary>
     private static readonly Vector2 LevelBoardSize = new(340, 70);
+    private static readonly float LevelCaptionWidth = LevelBoardSize.X - 2 * UiKit.PanelRivetInset;
 
     private const float LevelCaptionSize = 42f;
 

@@ -81,6 +81,11 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>How far a panel's corner rivets reach in from its left and right edges: what sits on a panel's top or bottom row keeps inside.</summary>
+    public const float PanelRivetInset = RivetCentre + RivetRadius;
+
+    private const float RivetCentre = 34f, RivetRadius = 7f;
+
     /// <summary>A board of dark planks in a riveted copper frame: the body of a pop-up or dialog (name it "bg" in dialogs).</summary>
     public static SceneObject Panel(SceneObject parent, string name, Vector2 size, Vector2 at = default, Vector2? anchor = null)
     {
@@ -354,9 +359,9 @@ public static class UiKit
         b.Rect(12, 12, w - 24, h - 28, Palette.Copper, 20);
         b.Gradient(22, 22, w - 44, h - 48, Palette.BoardTop, Palette.BoardBottom);
         for (var y = 70f; y < h - 40; y += 48f) b.Line(30, y, w - 30, y, 2, Palette.Light(Palette.Wood, 0.1f).WithAlpha(0.35f));
-        foreach (var (x, y) in new[] { (34f, 34f), (w - 34, 34f), (34f, h - 50), (w - 34, h - 50) })
+        foreach (var (x, y) in new[] { (RivetCentre, RivetCentre), (w - RivetCentre, RivetCentre), (RivetCentre, h - 50), (w - RivetCentre, h - 50) })
         {
-            b.Circle(x, y, 7, Palette.CopperDark).Circle(x - 1, y - 1, 4, Palette.Parchment.WithAlpha(0.8f));
+            b.Circle(x, y, RivetRadius, Palette.CopperDark).Circle(x - 1, y - 1, 4, Palette.Parchment.WithAlpha(0.8f));
         }
     }
 

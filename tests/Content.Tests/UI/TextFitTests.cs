@@ -129,6 +129,12 @@ public sealed class TextFitTests
             var size = lines.FitFontSize(caption.Runs, caption.FontSize, caption.MinFontSize, caption.Wrap, width, height, s => Font.Value.At(pixels, s));
             Assert.True(size == caption.FontSize, $"'{caption.Content}' shrinks to {size} px ({pixels} px font)");
         }
+        // Its letters keep clear of the board's corner rivets.
+        foreach (var pixels in FontPixelSizes)
+        {
+            lines.Build(caption.Runs, Font.Value.At(pixels, caption.FontSize), float.MaxValue);
+            Assert.True(lines.Width <= board.Width - 2 * UiKit.PanelRivetInset, $"'{caption.Content}' is {lines.Width:F0} px wide on a board of {board.Width} ({pixels} px font)");
+        }
         Assert.True(caption.FontSize >= 40, $"the caption is {caption.FontSize} px");
         Assert.Equal(Palette.TitleGold, caption.Color);
         Assert.Equal(Palette.Ink, caption.Outline);
