@@ -121,6 +121,8 @@ public sealed class SceneManager
         previous.IsLive = false;
         _world.StructureChanged();
         _world.DestroySceneNow(previous);
+        // What the old scene asked to save is on disk before the next one begins.
+        _world.Settings.Flush();
         ActiveScene = next;
         next.IsLive = true;
         _world.StructureChanged();

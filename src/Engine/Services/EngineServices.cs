@@ -39,7 +39,7 @@ internal static class EngineServices
         var app = configuration.Root.GetSection(AppOptions.Section).Exists() ? configuration.Get<AppOptions>(AppOptions.Section) : new AppOptions();
 
         Directory.CreateDirectory(options.DataDirectory);
-        services.Add(new StoredSettings(Path.Combine(options.DataDirectory, World.SettingsFileName), log));
+        services.Add(new StoredSettings(Path.Combine(options.DataDirectory, World.SettingsFileName), log, mainThread));
         services.Add(new ProtectedStore(options.DataDirectory, log));
         services.Add(new WebClientService(mainThread, log));
         services.Add(new PlatformInfo(PlatformKind.Desktop, app.PackageIdentifier));

@@ -3,12 +3,15 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using CopperLark.Engine.Diagnostics;
+using CopperLark.Engine.Threading;
 
 namespace CopperLark.Engine.Storage;
 
 /// <summary>
 /// The player's persistent settings: a key-value store of ints, floats and strings kept in one
-/// JSON file. Changes stay in memory until <see cref="Save"/>, which replaces the file atomically.
+/// JSON file. Changes stay in memory until <see cref="Save"/>, which replaces the file atomically,
+/// or <see cref="SaveInBackground"/>, which takes the values at once and leaves the writing to a
+/// pool thread (<see cref="Flush"/> waits for it; <see cref="Save"/> and disposing do too).
 /// </summary>
 /// <remarks>
 /// A key holds one typed value; setting another type replaces it, and reading it as another type
@@ -16,7 +19,7 @@ namespace CopperLark.Engine.Storage;
 /// File layout: <c>{"version":1,"values":{"key":{"int":3},"volume":{"float":0.5},"name":{"string":"x"}}}</c>;
 /// non-finite floats are written as "NaN", "Infinity" or "-Infinity".
 /// </remarks>
-public sealed class StoredSettings
+public sealed class StoredSettings : IDisposable
 {
     private const int FormatVersion = 1;
     private const string IntField = "int";
@@ -38,16 +41,31 @@ public sealed class StoredSettings
     private Utf8JsonWriter? _writer;
     private bool _dirty;
     private bool _refusalLogged;
+    private readonly BackgroundFileWriter _background;
+    private readonly MainThreadQueue? _mainThread;
+    private readonly Action _reportFailures;
+    // Error lines of failed background writes, logged on the main thread.
+    private readonly List<string> _unreported = new();
+    private bool _backgroundFailed;
+    private Action<string>? _beforeReplace;
 
     /// <summary>Runs with the temporary file's path between writing it and renaming it over the old file.</summary>
-    internal Action<string>? BeforeReplace { get; set; }
+    internal Action<string>? BeforeReplace
+    {
+        get => _beforeReplace;
+        set => _beforeReplace = _background.BeforeReplace = value;
+    }
 
-    public StoredSettings(string filePath, EngineLog log)
+    /// <param name="mainThread">Where a failed background write is reported, on the next frame; without it, at the next save or flush.</param>
+    public StoredSettings(string filePath, EngineLog log, MainThreadQueue? mainThread = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
         _filePath = Path.GetFullPath(filePath);
         _log = log;
+        _mainThread = mainThread;
+        _reportFailures = ReportFailures;
+        _background = new BackgroundFileWriter(_filePath) { Failed = OnBackgroundFailure };
         AtomicFile.DeleteLeftovers(_filePath);
         Load();
     }
@@ -124,6 +142,9 @@ public sealed class StoredSettings
     /// </summary>
     public bool Save()
     {
+        // A background write in flight goes first, so an older record never lands after this one.
+        _background.WaitIdle();
+        ReportFailures();
         lock (_gate)
         {
             if (Refusal != null)
@@ -146,6 +167,77 @@ public sealed class StoredSettings
                 return false;
             }
         }
+    }
+
+    /// <summary>
+    /// Takes the values as they are now and writes them on a pool thread, as <see cref="Save"/>
+    /// would; returns at once. Values taken later replace these if their write has not begun, and
+    /// writes land in the order they were asked for. False when the file is refused (see
+    /// <see cref="Refusal"/>); true otherwise. A write that fails is logged as an error on the main
+    /// thread, with <paramref name="failureLine"/> after it when given, and its changes stay
+    /// pending, so the next save writes them.
+    /// </summary>
+    public bool SaveInBackground(string? failureLine = null)
+    {
+        ReportFailures();
+        lock (_gate)
+        {
+            if (Refusal != null)
+            {
+                if (!_refusalLogged) _log.Error($"Settings are not saved: {Refusal}; the file is left as it is.");
+                _refusalLogged = true;
+                return false;
+            }
+            if (!_dirty) return true;
+            Serialize();
+            _dirty = false;
+            _background.Write(_bytes.WrittenSpan, failureLine);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Waits until every background write has landed or failed, and logs the failures not yet
+    /// logged. True when none failed since the last flush.
+    /// </summary>
+    public bool Flush()
+    {
+        _background.WaitIdle();
+        lock (_gate)
+        {
+            var clean = !_backgroundFailed;
+            _backgroundFailed = false;
+            ReportFailuresLocked();
+            return clean;
+        }
+    }
+
+    public void Dispose() => Flush();
+
+    // On the writing thread.
+    private void OnBackgroundFailure(Exception e, List<string> lines)
+    {
+        lock (_gate)
+        {
+            // Whatever that write held is written by the next save.
+            _dirty = true;
+            _backgroundFailed = true;
+            _unreported.Add($"Settings could not be saved to '{_filePath}': {e.Message}");
+            foreach (var line in lines) _unreported.Add(line);
+        }
+        _mainThread?.Post(_reportFailures);
+    }
+
+    private void ReportFailures()
+    {
+        lock (_gate) ReportFailuresLocked();
+    }
+
+    private void ReportFailuresLocked()
+    {
+        if (_unreported.Count == 0) return;
+        foreach (var line in _unreported) _log.Error(line);
+        _unreported.Clear();
     }
 
     private void Put(string key, Entry entry)

@@ -119,6 +119,8 @@ public class GameStartTests
                 Assert.True(warning > lines.IndexOf("Error with default game flow"));
                 Assert.True(warning < lines.IndexOf("Game data initialized at first time"));
 
+                // The fresh record goes to disk in the background; a flush waits for it.
+                Assert.True(host.World.Settings.Flush());
                 var onDisk = new StoredSettings(host.World.Settings.FilePath, new EngineLog());
                 Assert.Equal(text, onDisk.GetString(kept));
                 Assert.Equal("older", onDisk.GetString(DamagedKey));

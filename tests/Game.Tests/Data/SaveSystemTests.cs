@@ -131,16 +131,63 @@ public sealed class SaveSystemTests : IDisposable
         Directory.CreateDirectory(Path.Combine(path, "in the way"));
         SaveSystem.SaveMoney(640, true);
 
-        Assert.DoesNotContain(_host.LogLines, l => l.StartsWith("Saving : ", StringComparison.Ordinal));
-        Assert.Contains("[Error] Saving failed: the saved game stays in memory and is written at the next save.", _host.LogLines);
+        // The record is handed to the background writer and logged as it goes; the failure is
+        // reported on the main thread by a later frame.
+        var handedOver = _host.LogLines.Count;
+        Assert.StartsWith("Saving : ", _host.LogLines[^1], StringComparison.Ordinal);
+        Assert.Contains("\"money\":640", _host.LogLines[^1]);
+        Assert.True(SpinWait.SpinUntil(() => _host.World.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        _host.Step();
+        var after = _host.LogLines.Skip(handedOver).ToList();
+        Assert.Equal(2, after.Count);
+        Assert.StartsWith($"[Error] Settings could not be saved to '{path}': ", after[0], StringComparison.Ordinal);
+        Assert.Equal("[Error] Saving failed: the saved game stays in memory and is written at the next save.", after[1]);
+        Assert.False(_host.World.Settings.Flush());
 
         Directory.Delete(path, recursive: true);
         SaveSystem.SetTutorial(1, true);
 
         Assert.StartsWith("Saving : ", _host.LogLines[^1], StringComparison.Ordinal);
+        Assert.True(_host.World.Settings.Flush());
         var onDisk = new CopperLark.Engine.Storage.StoredSettings(path, new CopperLark.Engine.Diagnostics.EngineLog());
         Assert.Contains("\"money\":640", onDisk.GetString(SaveSystem.SaveKey));
         Assert.Contains("\"tutorial\":1", onDisk.GetString(SaveSystem.SaveKey));
+    }
+
+    [Fact]
+    public void A_failed_save_is_reported_when_the_game_quits_before_another_frame()
+    {
+        var path = _host.World.Settings.FilePath;
+        Directory.CreateDirectory(Path.Combine(path, "in the way"));
+        SaveSystem.SaveMoney(640, true);
+
+        _host.World.Quit();
+
+        Assert.Contains("[Error] Saving failed: the saved game stays in memory and is written at the next save.", _host.LogLines);
+        Directory.Delete(path, recursive: true);
+    }
+
+    [Fact]
+    public void A_refused_settings_file_logs_the_failure_at_once_and_no_saving_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("copperlark-refused-").FullName;
+        try
+        {
+            // A settings file from a newer game is never written over.
+            var file = Path.Combine(dir, CopperLark.Engine.Core.World.SettingsFileName);
+            File.WriteAllText(file, "{\"version\":99,\"values\":{}}");
+            using var host = new HeadlessHost(new HeadlessOptions { DataDirectory = dir });
+
+            SaveSystem.SaveMoney(5, true);
+
+            Assert.Equal("[Error] Saving failed: the saved game stays in memory and is written at the next save.", host.LogLines[^1]);
+            Assert.DoesNotContain(host.LogLines, l => l.StartsWith("Saving : ", StringComparison.Ordinal));
+            Assert.Equal("{\"version\":99,\"values\":{}}", File.ReadAllText(file));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     public static TheoryData<string, Action<bool>, Func<object>, object> Writes => new()

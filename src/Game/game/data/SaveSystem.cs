@@ -87,18 +87,22 @@ public static class SaveSystem
     public static bool Initialized() => saveData.bInitialized;
 
     /// <summary>
-    /// Writes the record under <see cref="SaveKey"/> and flushes the settings. "Saving : " is
-    /// logged once the text is on disk; a failed write is logged as such and the settings keep it
-    /// pending, so the next save writes it.
+    /// Writes the record under <see cref="SaveKey"/> and hands the settings to their background
+    /// writer, so the frame does not wait for the disk. "Saving : " is logged as the record is
+    /// handed over; a write that fails is logged as failed (on a later frame, or when the settings
+    /// are flushed) and the settings keep it pending, so the next save writes it. Settings that
+    /// refuse their file log the failure at once, and no "Saving : ".
     /// </summary>
     public static void ConfirmSave()
     {
         var world = World.Current;
         var text = saveData.ToString();
         world.Settings.SetString(SaveKey, text);
-        if (world.Settings.Save()) world.Log.Info("Saving : " + text);
-        else world.Log.Error("Saving failed: the saved game stays in memory and is written at the next save.");
+        if (world.Settings.SaveInBackground(SavingFailed)) world.Log.Info("Saving : " + text);
+        else world.Log.Error(SavingFailed);
     }
+
+    private const string SavingFailed = "Saving failed: the saved game stays in memory and is written at the next save.";
 
     public static int GetMoney() => saveData.money;
 
