@@ -13,12 +13,13 @@ namespace CopperLark.Engine.Bench;
 /// (unlimited, switched on as the level starts). A level runs until the battle manager decides it
 /// (its state turns to waiting for the result); victory when a hero still stands. Reports, per
 /// mode, frames simulated, levels won, simulated seconds per wall-clock second, the bytes
-/// allocated per frame on average, the share of frames that allocated nothing, and the most
-/// allocated by a frame that wrote no log line (the frames that do write one, an attack sound or
-/// a skill, build their line), and the median and 99th-percentile frame (the slowest frames
-/// build rooms, spawn enemies and write the save record to disk). Fails when it simulated
-/// nothing, a level did not end, or auto battle fired no skill. <c>--smoke</c> plays one level a
-/// mode without warm-up, to show that the benchmark does real work. <c>--save-in-memory</c> keeps each level's data folder (the save
+/// allocated per frame on average (by the main thread, and by every thread of the process), the
+/// share of frames that allocated nothing, and the most allocated by a frame that wrote no log
+/// line (the frames that do write one, an attack sound or a skill, build their line), and the
+/// median and 99th-percentile frame (the slowest frames build rooms, spawn enemies and hand the
+/// save record to its writer). Fails when it simulated nothing, a level did not end, or auto
+/// battle fired no skill. <c>--smoke</c> plays one level a mode without warm-up, to show that the
+/// benchmark does real work. <c>--save-in-memory</c> keeps each level's data folder (the save
 /// record the game writes, and syncs to disk, as rooms start) in /dev/shm, to tell the game's own
 /// cost from the disk's.
 /// </summary>
@@ -27,6 +28,8 @@ internal static class BattleBenchmark
     private const float Frame = 1f / 60f;
     private const int MaxFrames = 60 * 600;
     private const int WarmUpLevels = 30;
+    private const int SteadyLevels = 8;
+    private const int MaxWarmUpLevels = 200;
     private const string SaveInMemoryFlag = "--save-in-memory";
     private const string MemoryDisk = "/dev/shm";
 
@@ -53,9 +56,10 @@ internal static class BattleBenchmark
         var row = BalanceLookups.SpawnerLevelRow(tables.Levels, level);
         Console.WriteLine($"level index {level}: rooms of {row.room1}, {row.room2} and {row.room3} enemies; party of six at hero level 45");
 
-        // Warm-up: puppets, pictures and sounds are made once per process, and the JIT needs a
-        // few thousand frames to settle on its optimised code.
-        for (var i = 0; i < (smoke ? 0 : WarmUpLevels); i++) Play(level, 100 + i, autoBattle: i % 2 == 1);
+        // Warm-up: puppets, pictures and sounds are made once per process, and the JIT needs
+        // thousands of frames to settle on its optimised code; on a busy machine its background
+        // compiles come late, so the warm-up goes on until the median frame stops improving.
+        if (!smoke) WarmUp(level);
         var failed = false;
         foreach (var autoBattle in new[] { false, true })
         {
@@ -66,10 +70,39 @@ internal static class BattleBenchmark
         return failed ? 1 : 0;
     }
 
+    private static void WarmUp(int level)
+    {
+        var best = new[] { long.MaxValue, long.MaxValue };
+        var sinceBest = new[] { 0, 0 };
+        var played = 0;
+        while (played < MaxWarmUpLevels)
+        {
+            var mode = played % 2;
+            var r = Play(level, 100 + played, autoBattle: mode == 1);
+            played++;
+            var ticks = r.FrameTicks;
+            Array.Sort(ticks);
+            var median = ticks.Length == 0 ? long.MaxValue : ticks[ticks.Length / 2];
+            // A new best counts only when it is clearly better: noise alone makes small ones.
+            if (median < best[mode] * 0.97)
+            {
+                best[mode] = median;
+                sinceBest[mode] = 0;
+            }
+            else
+            {
+                sinceBest[mode]++;
+            }
+            if (played >= WarmUpLevels && sinceBest[0] >= SteadyLevels && sinceBest[1] >= SteadyLevels) break;
+        }
+        var us = 1e6 / Stopwatch.Frequency;
+        Console.WriteLine($"warm-up: {played} levels (at least {WarmUpLevels}, until neither mode's median frame improved by 3% over {SteadyLevels} levels; at most {MaxWarmUpLevels}); best median {best[0] * us:F1} / {best[1] * us:F1} us");
+    }
+
     private static bool Report(int level, int levels, bool autoBattle)
     {
         Console.WriteLine("seed  result   frames  sim s   wall ms  sim s/wall s  bytes/frame  quiet frames  worst unlogged frame  skills");
-        double simTotal = 0, wallTotal = 0, bytesTotal = 0;
+        double simTotal = 0, wallTotal = 0, bytesTotal = 0, processBytesTotal = 0;
         long framesTotal = 0, quietTotal = 0, worstUnlogged = 0;
         int won = 0, unfinished = 0, skills = 0;
         var frameTicks = new List<long>();
@@ -79,6 +112,7 @@ internal static class BattleBenchmark
             simTotal += r.SimSeconds;
             wallTotal += r.Wall.TotalSeconds;
             bytesTotal += r.Bytes;
+            processBytesTotal += r.ProcessBytes;
             framesTotal += r.Frames;
             quietTotal += r.QuietFrames;
             worstUnlogged = Math.Max(worstUnlogged, r.WorstUnlogged);
@@ -95,7 +129,7 @@ internal static class BattleBenchmark
             Console.Error.WriteLine($"battle benchmark failed (auto battle {(autoBattle ? "on" : "off")}): {framesTotal} frames simulated, {unfinished} of {levels} levels did not end, {skills} skills fired");
             return false;
         }
-        Console.WriteLine($"all   {simTotal / wallTotal:F0} simulated seconds per wall-clock second ({wallTotal * 1e6 / framesTotal:F1} us a frame), {bytesTotal / framesTotal:F0} bytes per frame, {100.0 * quietTotal / framesTotal:F1}% of frames allocate nothing, a frame without a log line allocated at most {worstUnlogged} bytes");
+        Console.WriteLine($"all   {simTotal / wallTotal:F0} simulated seconds per wall-clock second ({wallTotal * 1e6 / framesTotal:F1} us a frame), {bytesTotal / framesTotal:F0} bytes per frame ({processBytesTotal / framesTotal:F0} by every thread of the process), {100.0 * quietTotal / framesTotal:F1}% of frames allocate nothing, a frame without a log line allocated at most {worstUnlogged} bytes");
         // The median frame shows the steady cost; the slowest hundredth holds the room builds, spawns and saves to disk.
         frameTicks.Sort();
         var us = 1e6 / Stopwatch.Frequency;
@@ -105,7 +139,7 @@ internal static class BattleBenchmark
         return true;
     }
 
-    private readonly record struct Outcome(string Result, int Frames, double SimSeconds, TimeSpan Wall, long Bytes, int QuietFrames, long WorstUnlogged, int Skills, long[] FrameTicks);
+    private readonly record struct Outcome(string Result, int Frames, double SimSeconds, TimeSpan Wall, long Bytes, long ProcessBytes, int QuietFrames, long WorstUnlogged, int Skills, long[] FrameTicks);
 
     /// <summary>The level index with the most ordinary enemies over its three rooms and no boss in room 3.</summary>
     internal static int LargestLevel(BalanceTables tables)
@@ -177,6 +211,7 @@ internal static class BattleBenchmark
         var ticks = new long[MaxFrames];
         GC.Collect();
         var start = host.World.Time.TimeSinceStart;
+        var processBefore = GC.GetTotalAllocatedBytes(precise: true);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var quiet = 0;
         var frames = 0;
@@ -196,8 +231,10 @@ internal static class BattleBenchmark
         }
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Every thread's, the save writer's included (and whatever else the runtime allocated meanwhile).
+        var processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
         var result = manager.gameState != GameManager.State.Wait ? "timeout"
             : host.World.FindWithTag("Hero") != null ? "victory" : "defeat";
-        return new Outcome(result, frames, host.World.Time.TimeSinceStart - start, clock.Elapsed, bytes, quiet, worstUnlogged, skills, ticks[..frames]);
+        return new Outcome(result, frames, host.World.Time.TimeSinceStart - start, clock.Elapsed, bytes, processBytes, quiet, worstUnlogged, skills, ticks[..frames]);
     }
 }
