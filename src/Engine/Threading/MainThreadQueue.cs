@@ -9,11 +9,17 @@ public sealed class MainThreadQueue
     private readonly object _gate = new();
     private List<Action> _pending = new();
     private List<Action> _running = new();
+    // Read without the lock, so a frame with nothing posted takes no lock at all.
+    private volatile bool _anyPending;
 
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (_gate) _pending.Add(action);
+        lock (_gate)
+        {
+            _pending.Add(action);
+            _anyPending = true;
+        }
     }
 
     public int PendingCount
@@ -24,8 +30,10 @@ public sealed class MainThreadQueue
     /// <summary>Runs what was queued so far. Returns how many actions ran.</summary>
     public int Drain(Action<Exception>? onError = null)
     {
+        if (!_anyPending) return 0;
         lock (_gate)
         {
+            _anyPending = false;
             if (_pending.Count == 0) return 0;
             (_pending, _running) = (_running, _pending);
         }

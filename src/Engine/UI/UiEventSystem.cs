@@ -32,6 +32,9 @@ public sealed class UiEventSystem : IPointerRouter
 
     internal UiEventSystem(World world) => _world = world;
 
+    /// <summary>Canvas groups woken in this world and not destroyed.</summary>
+    internal int LiveCanvasGroups { get; set; }
+
     /// <summary>The input field being edited, if any.</summary>
     public InputField? Focused => _focused is { IsActiveAndEnabled: true } ? _focused : null;
 

@@ -81,7 +81,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_save_waits_for_the_background_write_so_the_older_record_never_lands_last()
+    public async Task A_plain_save_waits_for_the_background_write_so_the_older_record_never_lands_last()
     {
         var settings = Open();
         var gate = new Gate(holds: 1);
@@ -93,16 +93,17 @@ public sealed class BackgroundSaveTests : IDisposable
         settings.SetString("SaveGame", "at once");
         var saving = Task.Run(settings.Save);
         // The plain save may not pass the held write.
-        Assert.False(saving.Wait(200));
+        await Task.Delay(200);
+        Assert.False(saving.IsCompleted);
         gate.Release();
 
-        Assert.True(saving.Wait(Patience) && saving.Result);
+        Assert.True(await saving.WaitAsync(Patience));
         Assert.Equal(["background", "at once"], gate.Values("SaveGame"));
         Assert.Equal("at once", new StoredSettings(SettingsPath, new EngineLog()).GetString("SaveGame"));
     }
 
     [Fact]
-    public void Disposing_the_store_waits_for_the_write_in_flight()
+    public async Task Disposing_the_store_waits_for_the_write_in_flight()
     {
         var settings = Open();
         var gate = new Gate();
@@ -112,10 +113,11 @@ public sealed class BackgroundSaveTests : IDisposable
         gate.WaitEntered();
 
         var disposing = Task.Run(settings.Dispose);
-        Assert.False(disposing.Wait(200));
+        await Task.Delay(200);
+        Assert.False(disposing.IsCompleted);
         gate.Release();
 
-        Assert.True(disposing.Wait(Patience));
+        await disposing.WaitAsync(Patience);
         Assert.Equal(42, new StoredSettings(SettingsPath, new EngineLog()).GetInt("coins"));
     }
 
