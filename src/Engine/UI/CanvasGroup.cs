@@ -23,6 +23,10 @@ public sealed class CanvasGroup : Component
     /// <summary>False hides the subtree from touches: they pass to whatever lies below.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
+    internal override void OnAttachedToWorld() => World.Ui.LiveCanvasGroups++;
+
+    internal override void OnDetachedFromWorld() => World.Ui.LiveCanvasGroups--;
+
     /// <summary>Product of the alphas of the enabled groups on the object and its parents.</summary>
     public static float AlphaOf(SceneObject obj)
     {
@@ -37,6 +41,8 @@ public sealed class CanvasGroup : Component
 
     public static bool AllowsInteraction(SceneObject obj)
     {
+        // A live object's groups above it are live too: with none in the world, nothing to walk.
+        if (obj.IsLive && obj.World.Ui.LiveCanvasGroups == 0) return true;
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
             if (Own(t.GameObject) is { Interactable: false }) return false;
