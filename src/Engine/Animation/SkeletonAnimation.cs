@@ -52,7 +52,12 @@ public sealed class SkeletonAnimation : Component
     protected internal override void Awake()
     {
         if (StartingAnimation is { } name && AnimationState.GetCurrent(0) == null) AnimationState.SetAnimation(0, name, StartingLoop);
-        if (MeshRenderer != null) Refresh();
+        // Laid out when first read, as after every frame's step.
+        if (MeshRenderer is { } renderer)
+        {
+            renderer.SetPartSource(_refresh ??= Refresh);
+            renderer.MarkPartsStale();
+        }
     }
 
     /// <summary>Time and events advance every frame; the pose is laid out when the renderer's parts are next read.</summary>

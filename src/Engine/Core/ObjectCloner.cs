@@ -106,7 +106,7 @@ internal sealed class ObjectCloner
 
     private SceneObject CloneTree(SceneObject source, CloneMap map, List<Component> cloned)
     {
-        var copy = SceneObject.CreateForClone(_world, source.Name, isTemplate: false);
+        var copy = SceneObject.CreateForClone(_world, source.Name, isTemplate: false, source.Components.Count, source.Transform.Children.Count);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActiveSilently(source.ActiveSelf);

@@ -36,7 +36,14 @@ public sealed class SceneObject
     /// <summary>A template root: never stepped, copied with <see cref="World.Instantiate"/>.</summary>
     public static SceneObject CreateTemplate(string name) => new(World.Current, name, null, isTemplate: true);
 
-    internal static SceneObject CreateForClone(World world, string name, bool isTemplate) => new(world, name, null, isTemplate);
+    /// <summary>An object for a copy, with room for exactly this many components and children.</summary>
+    internal static SceneObject CreateForClone(World world, string name, bool isTemplate, int components, int children)
+    {
+        var copy = new SceneObject(world, name, null, isTemplate);
+        copy._components.Capacity = components;
+        copy.Transform.ReserveChildren(children);
+        return copy;
+    }
 
     public World World { get; }
 

@@ -206,6 +206,8 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
+    internal void ReserveChildren(int count) => _children.Capacity = count;
+
     private Matrix4x4 LocalMatrix()
     {
         var m = Matrix4x4.CreateScale(_localScale);

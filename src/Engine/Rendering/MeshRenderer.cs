@@ -9,7 +9,8 @@ namespace CopperLark.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
-    private PuppetPart[] _parts = new PuppetPart[16];
+    // Grown on the first part: a copy that is never drawn (a headless run) never makes one.
+    private PuppetPart[] _parts = [];
 
     public Picture? Texture { get; set; }
 
@@ -59,7 +60,7 @@ public sealed class MeshRenderer : Renderer
 
     public void AddPart(Picture picture, Matrix3x2 local, Color tint)
     {
-        if (_partCount == _parts.Length) Array.Resize(ref _parts, _parts.Length * 2);
+        if (_partCount == _parts.Length) Array.Resize(ref _parts, Math.Max(16, _parts.Length * 2));
         _parts[_partCount++] = new PuppetPart { Picture = picture, Local = local, Tint = tint };
     }
 }
