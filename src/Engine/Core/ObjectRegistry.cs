@@ -14,17 +14,27 @@ internal sealed class ObjectRegistry
     private int _nextObjectId = 1;
     // Searches by type, kept until anything they may see changes (see World.StructureChanged).
     private readonly Dictionary<(Type, bool), FoundOfType> _foundOfType = new();
+    private readonly List<FoundOfType> _searches = new();
     private int _version;
     // Bumped when an object or a component comes or leaves a list: only then are the components
     // of a type gathered again; a search in between filters what was gathered.
     private int _membership;
 
-    private sealed class FoundOfType
+    private abstract class FoundOfType
     {
         public int Version = -1;
         public int Membership = -1;
-        public object? Items;
-        public object? Gathered;
+
+        /// <summary>Drops what was destroyed from what was gathered.</summary>
+        public abstract void Prune();
+    }
+
+    private sealed class FoundOfType<T> : FoundOfType where T : class
+    {
+        public readonly List<T> Items = new();
+        public readonly List<(SceneObject Owner, Component Component, T Item)> Gathered = new();
+
+        public override void Prune() => Gathered.RemoveAll(static e => e.Owner.IsDestroyed || e.Component.Destroyed);
     }
 
     public IReadOnlyList<SceneObject> All => _objects;
@@ -139,14 +149,20 @@ internal sealed class ObjectRegistry
     // Every live component of the type in object order, filtered again only after a change.
     private List<T> Found<T>(bool includeInactive) where T : class
     {
-        if (!_foundOfType.TryGetValue((typeof(T), includeInactive), out var found))
+        FoundOfType<T> found;
+        if (_foundOfType.TryGetValue((typeof(T), includeInactive), out var known))
         {
-            found = new FoundOfType { Items = new List<T>(), Gathered = new List<(SceneObject, Component, T)>() };
-            _foundOfType[(typeof(T), includeInactive)] = found;
+            found = (FoundOfType<T>)known;
         }
-        var items = (List<T>)found.Items!;
+        else
+        {
+            found = new FoundOfType<T>();
+            _foundOfType[(typeof(T), includeInactive)] = found;
+            _searches.Add(found);
+        }
+        var items = found.Items;
         if (found.Version == _version) return items;
-        var gathered = (List<(SceneObject Owner, Component Component, T Item)>)found.Gathered!;
+        var gathered = found.Gathered;
         if (found.Membership != _membership)
         {
             Gather(gathered);
@@ -179,11 +195,16 @@ internal sealed class ObjectRegistry
 
     private static bool IsSearched(Component c, bool includeInactive) => !c.Destroyed && (includeInactive || c.Enabled);
 
-    /// <summary>Drops destroyed objects from the list and the tag index.</summary>
+    /// <summary>Drops destroyed objects from the list, the tag index and what searches by type gathered.</summary>
     public void Compact()
     {
         _version++;
-        _membership++;
+        // What a search gathered stays in object order once the destroyed leave it: a gathering
+        // that was up to date is pruned instead of walking every object again.
+        foreach (var found in _searches)
+        {
+            if (found.Membership == _membership) found.Prune();
+        }
         _objects.RemoveAll(static o => o.IsDestroyed);
         foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
     }

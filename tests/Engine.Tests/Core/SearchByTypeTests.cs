@@ -22,6 +22,8 @@ public sealed class SearchByTypeTests
     [InlineData("add a second probe to a", "a x b")]
     [InlineData("destroy b's probe, search inactive too", "a")]
     [InlineData("disable b, then enable it", "a b")]
+    [InlineData("destroy a, search inactive too", "b")]
+    [InlineData("destroy a, then add a probe to a new object", "b c")]
     public void A_search_sees_the_change_made_since_the_last_one(string change, string expected)
     {
         using var host = new HeadlessHost();
@@ -49,6 +51,13 @@ public sealed class SearchByTypeTests
             case "copy a": world.Instantiate(a); break;
             case "add a second probe to a": a.AddComponent(new Probe { Label = "x" }); break;
             case "destroy b's probe, search inactive too": world.Destroy(probeB); host.Step(); includeInactive = true; break;
+            case "destroy a, search inactive too": world.Destroy(a); host.Step(); includeInactive = true; break;
+            case "destroy a, then add a probe to a new object":
+                world.Destroy(a);
+                host.Step();
+                Assert.Equal("b", Labels(world.FindObjectsOfType<Probe>()));
+                new SceneObject("C").AddComponent(new Probe { Label = "c" });
+                break;
             case "disable b, then enable it":
                 probeB.Enabled = false;
                 Assert.Equal("a", Labels(world.FindObjectsOfType<Probe>()));

@@ -193,6 +193,34 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
+    public void Handing_a_record_to_the_writer_allocates_nothing_on_the_calling_thread_once_its_buffers_have_grown()
+    {
+        var settings = Open();
+        var records = Enumerable.Range(0, 40).Select(i => $"{{\"levelsCompleted\":{i},\"heroes\":[{new string('x', 400)}]}}").ToArray();
+        for (var i = 0; i < 4; i++)
+        {
+            settings.SetString("SaveGame", records[i]);
+            settings.SaveInBackground("failed");
+            settings.Flush();
+        }
+
+        long allocated = 0;
+        for (var i = 4; i < records.Length; i++)
+        {
+            settings.SetString("SaveGame", records[i]);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            settings.SaveInBackground("failed");
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            // Some waits, some not: a record may find the writer busy or idle.
+            if (i % 3 == 0) settings.Flush();
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(settings.Flush());
+        Assert.Equal(records[^1], new StoredSettings(SettingsPath, new EngineLog()).GetString("SaveGame"));
+    }
+
+    [Fact]
     public void Without_a_main_thread_queue_a_failure_is_logged_by_the_next_flush()
     {
         var settings = new StoredSettings(SettingsPath, _log.Log);
