@@ -50,7 +50,8 @@ internal static class BattleBenchmark
             Console.WriteLine($"data folders in {MemoryDisk}");
         }
         args = args.Where(a => a != Smoke.Flag && a != SaveInMemoryFlag).ToArray();
-        var levels = smoke ? 1 : args.Length > 0 ? int.Parse(args[0]) : 5;
+        // Twenty levels a mode (about 34,000 frames), so a burst of load on the shared machine weighs little.
+        var levels = smoke ? 1 : args.Length > 0 ? int.Parse(args[0]) : 20;
         var tables = BalanceTables.LoadDefault();
         var level = LargestLevel(tables);
         var row = BalanceLookups.SpawnerLevelRow(tables.Levels, level);
