@@ -193,6 +193,26 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
+    public async Task Quitting_waits_for_the_write_in_flight()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { DataDirectory = _dir.Path });
+        var settings = host.World.Settings;
+        var gate = new Gate();
+        settings.BeforeReplace = gate.Hold;
+        settings.SetInt("level", 9);
+        settings.SaveInBackground();
+        gate.WaitEntered();
+
+        var quitting = Task.Run(host.World.Quit);
+        await Task.Delay(200);
+        Assert.False(quitting.IsCompleted);
+        gate.Release();
+
+        await quitting.WaitAsync(Patience);
+        Assert.Equal(9, new StoredSettings(settings.FilePath, new EngineLog()).GetInt("level"));
+    }
+
+    [Fact]
     public void Handing_a_record_to_the_writer_allocates_nothing_on_the_calling_thread_once_its_buffers_have_grown()
     {
         var settings = Open();
