@@ -1,5 +1,6 @@
 using CopperLark.Content.Battle.Art.Rooms;
 using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
@@ -32,5 +33,15 @@ public sealed class RoomLook : Component
             backdrop.Sprite = boss ? setting.BossBackdrop : setting.Backdrop;
         if (room.Transform.Find(SkyName)?.GameObject.GetComponent<Image>() is { } sky) sky.Color = setting.SkyTop;
         if (room.GetComponentInChildren<DecorSpawner>() is { } decor) decor.sprites = [.. setting.Props];
+        if (!boss) NameAhead(setting);
+    }
+
+    /// <summary>From the first room on, the next rooms' pictures are named ahead: the backdrop, the props and the boss room's backdrop when a boss room will come.</summary>
+    private void NameAhead(RoomSetting setting)
+    {
+        var ahead = PicturesAhead.Of(World);
+        ahead.Want(setting.Backdrop);
+        foreach (var prop in setting.Props) ahead.Want(prop);
+        if (World.FindObjectOfType<GameManager>() is { RoomCount: 3, LevelBoss: not null }) ahead.Want(setting.BossBackdrop);
     }
 }

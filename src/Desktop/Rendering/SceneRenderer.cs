@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using CopperLark.Desktop.Text;
@@ -21,6 +22,9 @@ namespace CopperLark.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>How long a frame may spend at most making ready what is named ahead (one thing at least, when any waits).</summary>
+    private static readonly long AheadBudget = Stopwatch.Frequency / 500;
+
     private readonly TextureAtlas _atlas;
     private readonly FontLibrary _fonts;
     private readonly FrozenLook _frozen;
@@ -109,6 +113,24 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
         Array.Clear(_items, 0, _itemCount);
         Array.Clear(_screenCanvases, 0, _canvasCount);
+        MakeReadyAhead(world);
+    }
+
+    /// <summary>
+    /// After the frame's drawing: pictures the game named ahead go into the atlas, then the number
+    /// characters of the fonts in use, within <see cref="AheadBudget"/>, so the frame that first
+    /// shows one does not wait for it.
+    /// </summary>
+    private void MakeReadyAhead(World world)
+    {
+        world.Services.TryGet<PicturesAhead>(out var ahead);
+        var start = Stopwatch.GetTimestamp();
+        do
+        {
+            if (ahead != null && ahead.TryTake(out var picture)) _atlas.Get(picture);
+            else if (!_fonts.BakeNumberAhead()) return;
+        }
+        while (Stopwatch.GetTimestamp() - start < AheadBudget);
     }
 
     // ---- gathering ----
