@@ -36,12 +36,19 @@ public sealed class RoomLook : Component
         if (!boss) NameAhead(setting);
     }
 
-    /// <summary>From the first room on, the next rooms' pictures are named ahead: the backdrop, the props and the boss room's backdrop when a boss room will come.</summary>
+    /// <summary>
+    /// From the first room on, the next rooms' pictures are named ahead: the rooms themselves, the
+    /// backdrop and the props, and the boss room with its backdrop when a boss room will come.
+    /// </summary>
     private void NameAhead(RoomSetting setting)
     {
         var ahead = PicturesAhead.Of(World);
         ahead.Want(setting.Backdrop);
         foreach (var prop in setting.Props) ahead.Want(prop);
-        if (World.FindObjectOfType<GameManager>() is { RoomCount: 3, LevelBoss: not null }) ahead.Want(setting.BossBackdrop);
+        var manager = World.FindObjectOfType<GameManager>();
+        ahead.Want(manager?.LevelMas);
+        if (manager is not { RoomCount: 3, LevelBoss: { } bossRoom }) return;
+        ahead.Want(bossRoom);
+        ahead.Want(setting.BossBackdrop);
     }
 }
