@@ -77,7 +77,10 @@ public sealed class SceneRenderer : IDisposable
         _atlas.ReleaseRetired();
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
-        Raylib.BeginScissorMode((int)MathF.Round(box.OffsetX), (int)MathF.Round(box.OffsetY), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        // The bars are kept clear by a scissor; a window without bars needs none.
+        int sx = (int)MathF.Round(box.OffsetX), sy = (int)MathF.Round(box.OffsetY), sw = (int)MathF.Round(box.Width), sh = (int)MathF.Round(box.Height);
+        var scissor = sx > 0 || sy > 0 || sw < (int)MathF.Round(windowWidth) || sh < (int)MathF.Round(windowHeight);
+        if (scissor) Raylib.BeginScissorMode(sx, sy, sw, sh);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         Collect(world);
@@ -110,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
         SetFrozen(false);
         FilledWindowAreas = _batch.FilledPixels / Math.Max(1f, windowWidth * windowHeight);
         Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
+        if (scissor) Raylib.EndScissorMode();
         Array.Clear(_items, 0, _itemCount);
         Array.Clear(_screenCanvases, 0, _canvasCount);
         MakeReadyAhead(world);
