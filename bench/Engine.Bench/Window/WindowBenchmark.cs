@@ -185,7 +185,7 @@ public static unsafe class WindowBenchmark
         return r with { Quads = (int)(quads / pairs), Triangles = (int)(triangles / pairs), Texts = (int)(texts / pairs), FloorShapes = (int)(shapes / pairs) };
     }
 
-    /// <summary>World step + draw + swap; also the step's, the draw's and the swap's own time and the renderer's allocation.</summary>
+    /// <summary>World step + draw + swap (and what the renderer makes ready after it); also the step's, the draw's and the swap's own time and the renderer's allocation.</summary>
     private static (double Ms, double StepMs, double DrawMs, long RendererBytes, double SwapMs) GameFrame(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
     {
         var start = Stopwatch.GetTimestamp();
@@ -199,6 +199,7 @@ public static unsafe class WindowBenchmark
         var drawn = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Raylib.EndDrawing();
+        renderer.MakeReadyAhead(world);
         return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
             Stopwatch.GetElapsedTime(drawStart, drawn).TotalMilliseconds, bytes, Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
     }

@@ -116,15 +116,14 @@ public sealed class SceneRenderer : IDisposable
         if (scissor) Raylib.EndScissorMode();
         Array.Clear(_items, 0, _itemCount);
         Array.Clear(_screenCanvases, 0, _canvasCount);
-        MakeReadyAhead(world);
     }
 
     /// <summary>
-    /// After the frame's drawing: pictures the game named ahead go into the atlas, then the number
+    /// After a frame is shown: pictures the game named ahead go into the atlas, then the number
     /// characters of the fonts in use, within <see cref="AheadBudget"/>, so the frame that first
-    /// shows one does not wait for it.
+    /// shows one does not wait for it (nor does a frame already drawn wait to be shown).
     /// </summary>
-    private void MakeReadyAhead(World world)
+    public void MakeReadyAhead(World world)
     {
         world.Services.TryGet<PicturesAhead>(out var ahead);
         var start = Stopwatch.GetTimestamp();
