@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using CopperLark.Content;
 using CopperLark.Content.Scenes;
 using CopperLark.Desktop.Hosting;
@@ -63,6 +64,7 @@ public static unsafe class WindowBenchmark
             peaks.Add(ProcessMemory.PeakResidentBytes());
             results.Add(r);
             Row($"battle {w}x{h}", r);
+            Phases(r);
         }
         var pages = atlas.Describe();
 
@@ -106,7 +108,16 @@ public static unsafe class WindowBenchmark
 
     /// <summary>Per measured frame: whole frames (game and floor), the CPU time spent before the buffer swap, fill and bytes allocated.</summary>
     private sealed record Result(double[] Game, double[] Floor, double[] Step, double[] Draw, double[] Replay, double[] Fill,
-        long[] RendererBytes, long[] FrameBytes, int Quads, int Triangles, int Texts, int FloorShapes);
+        long[] RendererBytes, long[] FrameBytes, int Quads, int Triangles, int Texts, int FloorShapes)
+    {
+        /// <summary>From the end of the draw to the end of the buffer swap: rlgl's last vertices sent, the frame rasterised and shown.</summary>
+        public double[] Swap { get; } = new double[Game.Length];
+
+        public double[] FloorSwap { get; } = new double[Game.Length];
+
+        /// <summary>Methods compiled while the frame ran (first-run code not compiled ahead).</summary>
+        public long[] Compiled { get; } = new long[Game.Length];
+    }
 
     /// <summary>One game frame and its floor read back: the share of pixels that differ by more than a rounding.</summary>
     private static unsafe double CompareWithFloor(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
@@ -155,24 +166,27 @@ public static unsafe class WindowBenchmark
         for (var i = 0; i < pairs; i++)
         {
             // Alternate which goes first, so neither always follows the other's buffer swap.
-            if (i % 2 == 1) (r.Floor[i], r.Replay[i]) = FloorFrame(floor);
+            if (i % 2 == 1) (r.Floor[i], r.Replay[i], r.FloorSwap[i]) = FloorFrame(floor);
             var a0 = GC.GetAllocatedBytesForCurrentThread();
+            var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
             var frame = GameFrame(renderer, window, world, floor);
+            r.Compiled[i] = JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
             r.FrameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
-            (r.Game[i], r.Step[i], r.Draw[i], r.RendererBytes[i]) = frame;
+            (r.Game[i], r.Step[i], r.Draw[i], r.RendererBytes[i], r.Swap[i]) = frame;
             r.Fill[i] = renderer.FilledWindowAreas;
+
             quads += renderer.Quads;
             triangles += renderer.Triangles;
             texts += renderer.Texts;
             shapes += floor.Count;
-            if (i % 2 == 0) (r.Floor[i], r.Replay[i]) = FloorFrame(floor);
+            if (i % 2 == 0) (r.Floor[i], r.Replay[i], r.FloorSwap[i]) = FloorFrame(floor);
         }
         renderer.Tap = null;
         return r with { Quads = (int)(quads / pairs), Triangles = (int)(triangles / pairs), Texts = (int)(texts / pairs), FloorShapes = (int)(shapes / pairs) };
     }
 
-    /// <summary>World step + draw + swap; also the step's and the draw's own CPU time and the renderer's allocation.</summary>
-    private static (double Ms, double StepMs, double DrawMs, long RendererBytes) GameFrame(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
+    /// <summary>World step + draw + swap (and what the renderer makes ready after it); also the step's, the draw's and the swap's own time and the renderer's allocation.</summary>
+    private static (double Ms, double StepMs, double DrawMs, long RendererBytes, double SwapMs) GameFrame(SceneRenderer renderer, GameWindow window, World world, FloorRecording floor)
     {
         var start = Stopwatch.GetTimestamp();
         world.Step(Frame);
@@ -185,18 +199,20 @@ public static unsafe class WindowBenchmark
         var drawn = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Raylib.EndDrawing();
+        renderer.MakeReadyAhead(world);
         return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(drawStart, drawn).TotalMilliseconds, bytes);
+            Stopwatch.GetElapsedTime(drawStart, drawn).TotalMilliseconds, bytes, Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
     }
 
-    private static (double Ms, double ReplayMs) FloorFrame(FloorRecording floor)
+    private static (double Ms, double ReplayMs, double SwapMs) FloorFrame(FloorRecording floor)
     {
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         floor.Replay();
         var replayed = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(start, replayed).TotalMilliseconds);
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(start, replayed).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(replayed).TotalMilliseconds);
     }
 
     /// <summary>A fresh desktop world in "Battle 1" with the battle benchmark's party and level.</summary>
@@ -258,6 +274,27 @@ public static unsafe class WindowBenchmark
         var quiet = r.RendererBytes.Count(b => b == 0);
         Console.WriteLine($"  {name,-20} {gm,7:F2} ms {gp,6:F2}  {fm,7:F2} ms {fp,6:F2}  {gm / fm,6:F2}x {gp / fp,5:F2}x  {Percentile(r.Step, 0.5),5:F2} {Percentile(r.Draw, 0.5),5:F2} {Percentile(r.Replay, 0.5),6:F2}"
             + $"  {Percentile(r.Fill, 0.5),5:F2} {r.Fill.Max(),5:F2}  {r.Quads,5} {r.Triangles,4} {r.Texts,5}  {quiet,5}/{r.Game.Length} {Percentile(r.RendererBytes.Select(b => (double)b).ToArray(), 0.5),6:F0} {r.FrameBytes.Average(),8:F1}");
+    }
+
+    /// <summary>
+    /// Where the slowest frames' time goes, beside the middle ones': each phase averaged over the
+    /// frames at and above the p99 and over the middle tenth; with how many of the slow ones
+    /// allocated (something made for the first time) or compiled code.
+    /// </summary>
+    private static void Phases(Result r)
+    {
+        void Line(string who, double[] whole, (string Name, double[] Ms)[] phases, string? extra)
+        {
+            var order = Enumerable.Range(0, whole.Length).OrderBy(i => whole[i]).ToArray();
+            var n = order.Length;
+            var tail = order[Math.Clamp((int)Math.Ceiling(0.99 * n) - 1, 0, n - 1)..];
+            var middle = order[(int)(0.45 * n)..Math.Max((int)(0.45 * n) + 1, (int)Math.Ceiling(0.55 * n))];
+            string Of(int[] at) => string.Join("  ", phases.Select(p => $"{p.Name} {at.Average(i => p.Ms[i]),5:F2}")) + $"  whole {at.Average(i => whole[i]),5:F2}";
+            Console.WriteLine($"    {who,-5} middle tenth: {Of(middle)}   p99 and above ({tail.Length}): {Of(tail)}"
+                + (extra == null ? "" : $"  {extra}: {tail.Count(i => r.RendererBytes[i] > 0 || r.FrameBytes[i] > 0)} allocated, {tail.Count(i => r.Compiled[i] > 0)} compiled code"));
+        }
+        Line("game", r.Game, [("step", r.Step), ("draw", r.Draw), ("swap", r.Swap)], "of these");
+        Line("floor", r.Floor, [("replay", r.Replay), ("swap", r.FloorSwap)], null);
     }
 
     private static double Percentile(double[] samples, double p)

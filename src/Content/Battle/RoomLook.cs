@@ -1,5 +1,6 @@
 using CopperLark.Content.Battle.Art.Rooms;
 using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
 using CopperLark.Engine.UI;
 using CopperLark.Game.Battle;
 using CopperLark.Game.Data;
@@ -32,5 +33,22 @@ public sealed class RoomLook : Component
             backdrop.Sprite = boss ? setting.BossBackdrop : setting.Backdrop;
         if (room.Transform.Find(SkyName)?.GameObject.GetComponent<Image>() is { } sky) sky.Color = setting.SkyTop;
         if (room.GetComponentInChildren<DecorSpawner>() is { } decor) decor.sprites = [.. setting.Props];
+        if (!boss) NameAhead(setting);
+    }
+
+    /// <summary>
+    /// From the first room on, the next rooms' pictures are named ahead: the rooms themselves, the
+    /// backdrop and the props, and the boss room with its backdrop when a boss room will come.
+    /// </summary>
+    private void NameAhead(RoomSetting setting)
+    {
+        var ahead = PicturesAhead.Of(World);
+        ahead.Want(setting.Backdrop);
+        foreach (var prop in setting.Props) ahead.Want(prop);
+        var manager = World.FindObjectOfType<GameManager>();
+        ahead.Want(manager?.LevelMas);
+        if (manager is not { RoomCount: 3, LevelBoss: { } bossRoom }) return;
+        ahead.Want(bossRoom);
+        ahead.Want(setting.BossBackdrop);
     }
 }

@@ -42,6 +42,9 @@ public sealed class SkillButtonLook : Component
     /// <summary>The "not yet" answer is showing.</summary>
     public bool SaysNotYet => _notYetLeft > 0f;
 
+    // The ready ring first shows long after the fight starts: named ahead so it is ready by then.
+    protected override void Start() => PicturesAhead.Of(World).Want(glow);
+
     protected override void Update()
     {
         var dt = World.Time.UnscaledDeltaTime;

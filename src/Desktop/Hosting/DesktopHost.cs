@@ -211,6 +211,7 @@ public sealed class DesktopHost : GameHost
                     world.Log.Info($"{FirstFrameNote} {SinceProcessStart().TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started"
                         + $" (pictures: {pictures.ReadCount} read from the cache, {pictures.DrawnCount} rasterised, {pictures.RefusedCount} cache files refused).");
                 }
+                renderer.MakeReadyAhead(world);
                 audio.Sync(world.Audio);
 
                 if (world.QuitRequested || Script?.QuitRequested == true) break;

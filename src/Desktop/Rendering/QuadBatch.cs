@@ -11,9 +11,14 @@ namespace CopperLark.Desktop.Rendering;
 /// </summary>
 public sealed class QuadBatch
 {
+    /// <summary>Vertices made room for at a time; far fewer than rlgl's batch holds.</summary>
+    private const int RoomChunk = 1024;
+
     private uint _texture;
     private bool _open;
     private ScreenRect _clip;
+    // Vertices that still fit before rlgl would have to draw its batch.
+    private int _room;
 
     /// <summary>Draw calls started by page changes since <see cref="BeginFrame"/>.</summary>
     public int TextureSwitches { get; private set; }
@@ -35,6 +40,7 @@ public sealed class QuadBatch
         Quads = 0;
         Triangles = 0;
         FilledPixels = 0;
+        _room = 0;
     }
 
     /// <summary>A quad with corners top-left, top-right, bottom-right, bottom-left (window pixels) and a texture rectangle.</summary>
@@ -47,15 +53,16 @@ public sealed class QuadBatch
         Quads++;
         FilledPixels += area;
         Tap?.Quad(texture, tl, tr, br, bl, u0, v0, u1, v1, color);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
+        MakeRoom();
+        BatchVertices.Color4ub(color.R, color.G, color.B, color.A);
+        BatchVertices.TexCoord2f(u0, v0);
+        BatchVertices.Vertex2f(tl.X, tl.Y);
+        BatchVertices.TexCoord2f(u0, v1);
+        BatchVertices.Vertex2f(bl.X, bl.Y);
+        BatchVertices.TexCoord2f(u1, v1);
+        BatchVertices.Vertex2f(br.X, br.Y);
+        BatchVertices.TexCoord2f(u1, v0);
+        BatchVertices.Vertex2f(tr.X, tr.Y);
     }
 
     /// <summary>A triangle with its own texture coordinates (sent as a quad with the last corner repeated).</summary>
@@ -67,15 +74,16 @@ public sealed class QuadBatch
         Triangles++;
         FilledPixels += area;
         Tap?.Triangle(texture, a, ta, b, tb, c, tc, color);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(ta.X, ta.Y);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(tb.X, tb.Y);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(tc.X, tc.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(tc.X, tc.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
+        MakeRoom();
+        BatchVertices.Color4ub(color.R, color.G, color.B, color.A);
+        BatchVertices.TexCoord2f(ta.X, ta.Y);
+        BatchVertices.Vertex2f(a.X, a.Y);
+        BatchVertices.TexCoord2f(tb.X, tb.Y);
+        BatchVertices.Vertex2f(b.X, b.Y);
+        BatchVertices.TexCoord2f(tc.X, tc.Y);
+        BatchVertices.Vertex2f(c.X, c.Y);
+        BatchVertices.TexCoord2f(tc.X, tc.Y);
+        BatchVertices.Vertex2f(c.X, c.Y);
     }
 
     /// <summary>Ends the open run so shader or blend state can change.</summary>
@@ -85,6 +93,19 @@ public sealed class QuadBatch
         Rlgl.End();
         Rlgl.SetTexture(0);
         _open = false;
+        // Whatever is drawn between runs may fill the batch.
+        _room = 0;
+    }
+
+    /// <summary>Room for the next four vertices: rlgl draws its batch now, by an ordinary call, if they might not fit.</summary>
+    private void MakeRoom()
+    {
+        if (_room < 4)
+        {
+            Rlgl.CheckRenderBatchLimit(RoomChunk + 4);
+            _room = RoomChunk;
+        }
+        _room -= 4;
     }
 
     private void Use(uint texture)

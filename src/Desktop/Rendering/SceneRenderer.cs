@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using CopperLark.Desktop.Text;
@@ -21,6 +22,9 @@ namespace CopperLark.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>How long a frame may spend at most making ready what is named ahead (one thing at least, when any waits).</summary>
+    private static readonly long AheadBudget = Stopwatch.Frequency / 500;
+
     private readonly TextureAtlas _atlas;
     private readonly FontLibrary _fonts;
     private readonly FrozenLook _frozen;
@@ -73,7 +77,10 @@ public sealed class SceneRenderer : IDisposable
         _atlas.ReleaseRetired();
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
-        Raylib.BeginScissorMode((int)MathF.Round(box.OffsetX), (int)MathF.Round(box.OffsetY), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        // The bars are kept clear by a scissor; a window without bars needs none.
+        int sx = (int)MathF.Round(box.OffsetX), sy = (int)MathF.Round(box.OffsetY), sw = (int)MathF.Round(box.Width), sh = (int)MathF.Round(box.Height);
+        var scissor = sx > 0 || sy > 0 || sw < (int)MathF.Round(windowWidth) || sh < (int)MathF.Round(windowHeight);
+        if (scissor) Raylib.BeginScissorMode(sx, sy, sw, sh);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         Collect(world);
@@ -106,9 +113,26 @@ public sealed class SceneRenderer : IDisposable
         SetFrozen(false);
         FilledWindowAreas = _batch.FilledPixels / Math.Max(1f, windowWidth * windowHeight);
         Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
+        if (scissor) Raylib.EndScissorMode();
         Array.Clear(_items, 0, _itemCount);
         Array.Clear(_screenCanvases, 0, _canvasCount);
+    }
+
+    /// <summary>
+    /// After a frame is shown: pictures the game named ahead go into the atlas, then the number
+    /// characters of the fonts in use, within <see cref="AheadBudget"/>, so the frame that first
+    /// shows one does not wait for it (nor does a frame already drawn wait to be shown).
+    /// </summary>
+    public void MakeReadyAhead(World world)
+    {
+        world.Services.TryGet<PicturesAhead>(out var ahead);
+        var start = Stopwatch.GetTimestamp();
+        do
+        {
+            if (ahead != null && ahead.TryTake(out var picture)) _atlas.Get(picture);
+            else if (!_fonts.BakeNumberAhead()) return;
+        }
+        while (Stopwatch.GetTimestamp() - start < AheadBudget);
     }
 
     // ---- gathering ----

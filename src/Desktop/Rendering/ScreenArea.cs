@@ -7,6 +7,11 @@ public static class ScreenArea
 {
     public static double Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, ScreenRect clip)
     {
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        if (maxX <= clip.X0 || minX >= clip.X1 || maxY <= clip.Y0 || minY >= clip.Y1) return 0;
+        // Wholly inside: half the cross product of the diagonals.
+        if (minX >= clip.X0 && maxX <= clip.X1 && minY >= clip.Y0 && maxY <= clip.Y1) return Math.Abs(Cross(c - a, d - b)) / 2;
         Span<Vector2> points = stackalloc Vector2[4];
         points[0] = a;
         points[1] = b;
@@ -17,6 +22,10 @@ public static class ScreenArea
 
     public static double Triangle(Vector2 a, Vector2 b, Vector2 c, ScreenRect clip)
     {
+        float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
+        float minY = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), maxY = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
+        if (maxX <= clip.X0 || minX >= clip.X1 || maxY <= clip.Y0 || minY >= clip.Y1) return 0;
+        if (minX >= clip.X0 && maxX <= clip.X1 && minY >= clip.Y0 && maxY <= clip.Y1) return Math.Abs(Cross(b - a, c - a)) / 2;
         Span<Vector2> points = stackalloc Vector2[3];
         points[0] = a;
         points[1] = b;
@@ -24,19 +33,11 @@ public static class ScreenArea
         return Clipped(points, clip);
     }
 
+    private static double Cross(Vector2 p, Vector2 q) => (double)p.X * q.Y - (double)p.Y * q.X;
+
+    /// <summary>A polygon that reaches over the rectangle's edge: its area after clipping.</summary>
     private static double Clipped(Span<Vector2> polygon, ScreenRect clip)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var p in polygon)
-        {
-            minX = MathF.Min(minX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxX = MathF.Max(maxX, p.X);
-            maxY = MathF.Max(maxY, p.Y);
-        }
-        if (maxX <= clip.X0 || minX >= clip.X1 || maxY <= clip.Y0 || minY >= clip.Y1) return 0;
-        if (minX >= clip.X0 && maxX <= clip.X1 && minY >= clip.Y0 && maxY <= clip.Y1) return Area(polygon);
-
         Span<Vector2> kept = stackalloc Vector2[polygon.Length + 4];
         return Area(kept[..Clip(polygon, clip, kept)]);
     }

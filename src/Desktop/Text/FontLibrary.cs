@@ -20,9 +20,13 @@ public sealed class FontLibrary
     /// <summary>The pixel sizes fonts are rasterised at; a text is drawn from one of them, scaled.</summary>
     public static IReadOnlyList<int> LoadedSizes => Sizes;
 
+    /// <summary>What numbers are shown with (hits, heals, the room counter): baked ahead in every size in use.</summary>
+    private const string NumberCharacters = "0123456789+/";
+
     private readonly TextureAtlas _atlas;
     private readonly EngineLog? _log;
     private readonly GlyphFont?[] _fonts = new GlyphFont?[Sizes.Length];
+    private readonly int[] _numbersBaked = new int[Sizes.Length];
     private readonly IReadOnlySet<int> _shown = new HashSet<int>(FontCodepoints.All());
     private byte[]? _file;
     private GlyphFont? _builtIn;
@@ -47,6 +51,22 @@ public sealed class FontLibrary
         var i = 0;
         while (i < Sizes.Length - 1 && pixelHeight > Sizes[i] * 1.1f) i++;
         return _fonts[i] ??= Load(Sizes[i]);
+    }
+
+    /// <summary>
+    /// Bakes one more number character, plain and outlined, in a size already in use, so the first
+    /// hit shown in it costs nothing more than any other; false when there is none left to bake.
+    /// </summary>
+    public bool BakeNumberAhead()
+    {
+        for (var i = 0; i < _fonts.Length; i++)
+        {
+            var font = _fonts[i];
+            if (font == null || _numbersBaked[i] == NumberCharacters.Length) continue;
+            font.Outline(font.GlyphIndex(NumberCharacters[_numbersBaked[i]++]));
+            return true;
+        }
+        return false;
     }
 
     private GlyphFont Load(int size)

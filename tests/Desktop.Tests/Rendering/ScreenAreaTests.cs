@@ -16,6 +16,11 @@ public sealed class ScreenAreaTests
         { "half off the left edge", [new(-10, 0), new(10, 0), new(10, 10), new(-10, 10)], 100 },
         { "wholly off screen", [new(200, 0), new(220, 0), new(220, 10), new(200, 10)], 0 },
         { "mirrored (other winding)", [new(10, 20), new(30, 20), new(30, 10), new(10, 10)], 200 },
+        // Diagonals 40 and 20, wholly on screen.
+        { "rotated inside", [new(50, 5), new(60, 25), new(50, 45), new(40, 25)], 400 },
+        { "flat (a line)", [new(10, 10), new(30, 10), new(30, 10), new(10, 10)], 0 },
+        { "touching the edge from outside", [new(100, 0), new(120, 0), new(120, 10), new(100, 10)], 0 },
+        { "triangle inside", [new(10, 10), new(30, 10), new(10, 30)], 200 },
         // A diamond of diagonal 40 around (0, 25): only its right half is on screen.
         { "rotated across an edge", [new(0, 5), new(20, 25), new(0, 45), new(-20, 25)], 400 },
         // Of this triangle around the corner only (0, 0), (20, 0), (0, 20) is on screen.

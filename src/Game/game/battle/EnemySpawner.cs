@@ -1,5 +1,6 @@
 using System.Numerics;
 using CopperLark.Engine.Core;
+using CopperLark.Engine.Rendering;
 using CopperLark.Game.Data;
 
 namespace CopperLark.Game.Battle;
@@ -41,8 +42,25 @@ public class EnemySpawner : Component
             row = Array.IndexOf(levelsInfo.DataArray, BalanceLookups.SpawnerLevelRow(levelsInfo, gameLevel));
         AppMetrica_Start(gameLevel, World.Scenes.ActiveScene.Name);
         LoadLVLInfo(row, gameLevel);
+        if (gameManager?.cyrRoomNumber is null or 1) NameKindsAhead();
         fillEnemyData();
         Spawn();
+    }
+
+    /// <summary>Names the pictures of every kind the level's rooms may bring, so they are ready before they first appear.</summary>
+    private void NameKindsAhead()
+    {
+        if (enemiesInfo == null) return;
+        var ahead = PicturesAhead.Of(World);
+        foreach (var k in BalanceLookups.OrdinaryEnemiesOn(enemiesInfo, gameLevel))
+        {
+            if (k < enemiesList.Length) ahead.Want(enemiesList[k]);
+        }
+        if (gameManager?.RoomCount != 3) return;
+        foreach (var k in BalanceLookups.BossesOn(enemiesInfo, gameLevel))
+        {
+            if (k < enemiesList.Length) ahead.Want(enemiesList[k]);
+        }
     }
 
     /// <summary>Counts the room as started in the save record.</summary>
