@@ -177,6 +177,8 @@ public sealed class DesktopHost : GameHost
                 + (_options.FixedStep ? ", fixed step" : "") + (_options.Locale != null ? $", locale {_options.Locale}" : "")
                 + (Script != null ? $", script {_options.ScriptPath}" : ""));
             if (_options.Scene != null) GameComposition.PrepareDirectOpen(world);
+            var sceneIsNew = false;
+            world.Scenes.SceneLoaded += _ => sceneIsNew = true;
             world.Scenes.LoadScene(_scene);
 
             var lastFrame = _options.LastFrame;
@@ -212,6 +214,11 @@ public sealed class DesktopHost : GameHost
                         + $" (pictures: {pictures.ReadCount} read from the cache, {pictures.DrawnCount} rasterised, {pictures.RefusedCount} cache files refused).");
                 }
                 audio.Sync(world.Audio);
+                if (sceneIsNew)
+                {
+                    sceneIsNew = false;
+                    ReturnBuildingMemory();
+                }
 
                 if (world.QuitRequested || Script?.QuitRequested == true) break;
                 if (lastFrame is { } last && frame >= last) break;
@@ -233,6 +240,14 @@ public sealed class DesktopHost : GameHost
         }
         return exitCode;
     }
+
+    /// <summary>
+    /// Once a new scene's first frame is on screen: a full compacting collection, so the garbage of
+    /// building it (at the start also of composing the world, reading pictures and making the
+    /// sounds) is gone and the memory it took goes back to the system instead of staying with the
+    /// heap for later. About 10 ms, once a scene.
+    /// </summary>
+    private static void ReturnBuildingMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static TimeSpan SinceProcessStart()
     {
