@@ -11,8 +11,10 @@ namespace CopperLark.Desktop.Rendering;
 /// pixels: the shapes, the pixel size and scale, and the build of the rasteriser (each build keeps
 /// its own folder; folders of other builds are removed). A file that is unreadable, cut short,
 /// altered or made for something else is ignored, the picture rasterised and the file replaced.
-/// Files are written by a worker thread under a temporary name and then renamed, so a frame never
-/// waits for the disk and a run stopped halfway leaves no half file under a real name.
+/// Files are written by a worker thread, one after the other, each compressed straight into its
+/// file under a temporary name and then renamed: a frame never waits for the disk, a first start
+/// holds one compressor and no packed copy at a time, and a run stopped halfway leaves no half
+/// file under a real name.
 /// Used from one thread (the one that draws).
 /// </summary>
 public sealed class PictureCache : IDisposable
@@ -26,6 +28,8 @@ public sealed class PictureCache : IDisposable
     private readonly byte[] _build;
     private readonly object _gate = new();
     private readonly List<Task> _writes = new();
+    // The last file write queued: each waits for the one before.
+    private Task _lastWrite = Task.CompletedTask;
     private int _failedWrites;
     // Rows being rasterised, made on the first picture not read from a file.
     private float[]? _scratch;
@@ -222,14 +226,26 @@ public sealed class PictureCache : IDisposable
         // The buffer is the caller's to reuse: the bytes are copied now, the file written later.
         var bytes = rgba.AsSpan(0, width * height * 4).ToArray();
         var path = PathOf(key);
-        Track(Task.Run(() =>
+        lock (_gate)
         {
-            var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-            try
+            _lastWrite = _lastWrite.ContinueWith(_ => Write(path, key, width, height, bytes), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            Track(_lastWrite);
+        }
+    }
+
+    private void Write(string path, byte[] key, int width, int height, byte[] bytes)
+    {
+        var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite))
             {
-                var packed = new MemoryStream();
-                using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
-                var payload = packed.GetBuffer().AsSpan(0, (int)packed.Length);
+                // The header goes in last, once the packed length and its hash are known.
+                file.Write(new byte[HeaderLength]);
+                using (var deflate = new DeflateStream(file, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
+                var length = file.Length - HeaderLength;
+                file.Position = HeaderLength;
+                var payloadHash = SHA256.HashData(file);
                 var header = new byte[HeaderLength];
                 var at = 0;
                 Magic.CopyTo(header, at);
@@ -241,29 +257,26 @@ public sealed class PictureCache : IDisposable
                 BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), width);
                 BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at + 4), height);
                 at += 8;
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), payload.Length);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), checked((int)length));
                 at += 4;
-                SHA256.HashData(payload).CopyTo(header, at);
-                using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-                {
-                    file.Write(header);
-                    file.Write(payload);
-                }
-                File.Move(temp, path, overwrite: true);
+                payloadHash.CopyTo(header, at);
+                file.Position = 0;
+                file.Write(header);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_gate) _failedWrites++;
+            try
             {
-                lock (_gate) _failedWrites++;
-                try
-                {
-                    File.Delete(temp);
-                }
-                catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-                {
-                    // Left for the next start's sweep.
-                }
+                File.Delete(temp);
             }
-        }));
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start's sweep.
+            }
+        }
     }
 
     private void Track(Task task)

@@ -96,8 +96,15 @@ public sealed unsafe class TextureAtlas : IDisposable
         var pixels = Scratch(ref _pixelScratch, w * h * 4);
         if (_rasterize != null) _rasterize(picture, w, h, scale, pixels);
         else PictureRasterizer.Rasterize(picture, w, h, scale, pixels, FloatScratch(w));
-        // A big picture through the cache comes in one piece, as bytes, and goes up as it is.
-        if (HasOwnPage(w, h)) return OwnPage(w, h, pixels.AsSpan(0, w * h * 4));
+        // A big picture through the cache comes in one piece, as bytes, and goes up as it is. Its
+        // bytes are not kept for the next picture: the texture has them, and shared-page pictures
+        // need a few hundred KiB at most.
+        if (HasOwnPage(w, h))
+        {
+            var own = OwnPage(w, h, pixels.AsSpan(0, w * h * 4));
+            _pixelScratch = [];
+            return own;
+        }
         // Only the part with something in it is kept: less to store and less to fill on screen.
         var (cx, cy, cw, ch) = Content(pixels, w, h);
         // Nothing to see: drawn as nothing.
