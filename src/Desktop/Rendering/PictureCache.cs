@@ -70,8 +70,12 @@ public sealed class PictureCache : IDisposable
         get { lock (_gate) return _failedWrites; }
     }
 
-    /// <summary>Fills <paramref name="rgba"/> with the rasteriser's premultiplied RGBA8 pixels: from the file when it holds them, else by rasterising.</summary>
-    public void Rasterize(Picture picture, int width, int height, float scale, byte[] rgba)
+    /// <summary>
+    /// Fills <paramref name="rgba"/> with the rasteriser's premultiplied RGBA8 pixels: from the file
+    /// when it holds them, else by rasterising. <paramref name="given"/>: the caller is done with
+    /// the buffer afterwards, so a file to write is written from it rather than from a copy.
+    /// </summary>
+    public void Rasterize(Picture picture, int width, int height, float scale, byte[] rgba, bool given = false)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(rgba));
         var key = _folder == null ? null : Key(picture, width, height, scale);
@@ -91,7 +95,7 @@ public sealed class PictureCache : IDisposable
         if (_scratch == null || _scratch.Length < width * 4) _scratch = PictureRasterizer.BandScratch(width);
         PictureRasterizer.Rasterize(picture, width, height, scale, rgba, _scratch);
         DrawnCount++;
-        if (key != null) Store(key, width, height, rgba);
+        if (key != null) Store(key, width, height, rgba, given);
     }
 
     /// <summary>Waits (a while at most) for the files being written.</summary>
@@ -221,10 +225,10 @@ public sealed class PictureCache : IDisposable
         return ReadResult.Read;
     }
 
-    private void Store(byte[] key, int width, int height, byte[] rgba)
+    private void Store(byte[] key, int width, int height, byte[] rgba, bool given)
     {
-        // The buffer is the caller's to reuse: the bytes are copied now, the file written later.
-        var bytes = rgba.AsSpan(0, width * height * 4).ToArray();
+        // Unless given, the buffer is the caller's to reuse: the bytes are copied now, the file written later.
+        var bytes = given && rgba.Length == width * height * 4 ? rgba : rgba.AsSpan(0, width * height * 4).ToArray();
         var path = PathOf(key);
         lock (_gate)
         {
