@@ -214,7 +214,8 @@ public sealed class DesktopHost : GameHost
                         + $" (pictures: {pictures.ReadCount} read from the cache, {pictures.DrawnCount} rasterised, {pictures.RefusedCount} cache files refused).");
                 }
                 audio.Sync(world.Audio);
-                if (sceneIsNew)
+                // Once the new scene is on screen and the pictures it drew are in their files.
+                if (sceneIsNew && !pictures.IsWriting)
                 {
                     sceneIsNew = false;
                     ReturnBuildingMemory();
@@ -242,10 +243,10 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>
-    /// Once a new scene's first frame is on screen: a full compacting collection, so the garbage of
-    /// building it (at the start also of composing the world, reading pictures and making the
-    /// sounds) is gone and the memory it took goes back to the system instead of staying with the
-    /// heap for later. About 10 ms, once a scene.
+    /// Once a new scene's first frame is on screen (and the picture files it made are written): a
+    /// full compacting collection, so the garbage of building it (at the start also of composing
+    /// the world, reading or drawing pictures and making the sounds) is gone and the memory it took
+    /// goes back to the system instead of staying with the heap for later. About 10 ms, once a scene.
     /// </summary>
     private static void ReturnBuildingMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 

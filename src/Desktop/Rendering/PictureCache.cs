@@ -98,6 +98,12 @@ public sealed class PictureCache : IDisposable
         if (key != null) Store(key, width, height, rgba, given);
     }
 
+    /// <summary>Whether files are still being written (their pixels held until they are).</summary>
+    public bool IsWriting
+    {
+        get { lock (_gate) return !_lastWrite.IsCompleted; }
+    }
+
     /// <summary>Waits (a while at most) for the files being written.</summary>
     public void Flush(TimeSpan timeout)
     {
