@@ -11,10 +11,10 @@ namespace CopperLark.Desktop.Rendering;
 /// pixels: the shapes, the pixel size and scale, and the build of the rasteriser (each build keeps
 /// its own folder; folders of other builds are removed). A file that is unreadable, cut short,
 /// altered or made for something else is ignored, the picture rasterised and the file replaced.
-/// Files are written by a worker thread, one after the other, each compressed straight into its
-/// file under a temporary name and then renamed: a frame never waits for the disk, a first start
-/// holds one compressor and no packed copy at a time, and a run stopped halfway leaves no half
-/// file under a real name.
+/// Files are written by one thread of their own, one after the other, each compressed straight
+/// into its file under a temporary name and then renamed: a frame never waits for the disk, a first
+/// start holds one compressor (and one C heap arena for it) and no packed copy at a time, and a run
+/// stopped halfway leaves no half file under a real name.
 /// Used from one thread (the one that draws).
 /// </summary>
 public sealed class PictureCache : IDisposable
@@ -28,8 +28,9 @@ public sealed class PictureCache : IDisposable
     private readonly byte[] _build;
     private readonly object _gate = new();
     private readonly List<Task> _writes = new();
-    // The last file write queued: each waits for the one before.
-    private Task _lastWrite = Task.CompletedTask;
+    // Files to write, in order, and whether the thread writing them is running.
+    private readonly Queue<(string Path, byte[] Key, int Width, int Height, byte[] Bytes)> _queue = new();
+    private bool _writing;
     private int _failedWrites;
     // Rows being rasterised, made on the first picture not read from a file.
     private float[]? _scratch;
@@ -101,7 +102,7 @@ public sealed class PictureCache : IDisposable
     /// <summary>Whether files are still being written (their pixels held until they are).</summary>
     public bool IsWriting
     {
-        get { lock (_gate) return !_lastWrite.IsCompleted; }
+        get { lock (_gate) return _writing; }
     }
 
     /// <summary>Waits (a while at most) for the files being written.</summary>
@@ -238,8 +239,35 @@ public sealed class PictureCache : IDisposable
         var path = PathOf(key);
         lock (_gate)
         {
-            _lastWrite = _lastWrite.ContinueWith(_ => Write(path, key, width, height, bytes), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            Track(_lastWrite);
+            _queue.Enqueue((path, key, width, height, bytes));
+            if (_writing) return;
+            _writing = true;
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            Track(done.Task);
+            // A new thread for each run of writes: one that ended leaves its heap arena to the next.
+            new Thread(() =>
+            {
+                WriteQueued();
+                done.SetResult();
+            }) { IsBackground = true, Name = "picture files" }.Start();
+        }
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            (string Path, byte[] Key, int Width, int Height, byte[] Bytes) next;
+            lock (_gate)
+            {
+                if (_queue.Count == 0)
+                {
+                    _writing = false;
+                    return;
+                }
+                next = _queue.Dequeue();
+            }
+            Write(next.Path, next.Key, next.Width, next.Height, next.Bytes);
         }
     }
 
