@@ -164,16 +164,16 @@ public sealed unsafe class DesktopAudio : IDisposable
     private static int BlockFrames(int sampleRate) => Math.Max(1, sampleRate / StreamBlocksPerSecond);
 
     /// <summary>Whether a source is played through a stream of its own (looping ones) rather than a sound made of its whole clip.</summary>
-    public bool IsStreamed(AudioSource source) => _voices.TryGetValue(source, out var v) && v.HasStream && v.Playing;
+    internal bool IsStreamed(AudioSource source) => _voices.TryGetValue(source, out var v) && v.HasStream && v.Playing;
 
     /// <summary>The volume the device was last given for a source's voice, or −1.</summary>
-    public float DeviceVolumeOf(AudioSource source) => _voices.TryGetValue(source, out var v) && v.Playing ? v.Volume : -1;
+    internal float DeviceVolumeOf(AudioSource source) => _voices.TryGetValue(source, out var v) && v.Playing ? v.Volume : -1;
 
     /// <summary>Where in its clip a streamed source's feed is (samples handed to the device so far, round the loop).</summary>
-    public int StreamPositionOf(AudioSource source) => _voices.TryGetValue(source, out var v) && v.HasStream ? v.Reader.Position : -1;
+    internal int StreamPositionOf(AudioSource source) => _voices.TryGetValue(source, out var v) && v.HasStream ? v.Reader.Position : -1;
 
     /// <summary>Clips made into whole sounds so far.</summary>
-    public int SoundCount => _sounds.Count;
+    internal int SoundCount => _sounds.Count;
 
     private void Start(Voice voice, AudioSource source, float volume)
     {

@@ -113,6 +113,31 @@ public sealed class StreamedMusicTests
     }
 
     [Fact]
+    public void A_paused_world_holds_the_stream_where_it_is()
+    {
+        Play((host, audio) =>
+        {
+            var system = host.World.Audio;
+            var music = Music(Tune());
+            music.Play();
+            audio.Sync(system);
+            system.Paused = true;
+            audio.Sync(system);
+            var held = audio.StreamPositionOf(music);
+            for (var i = 0; i < 20; i++)
+            {
+                Thread.Sleep(10);
+                audio.Sync(system);
+            }
+            Assert.Equal(held, audio.StreamPositionOf(music));
+            Assert.True(audio.IsStreamed(music));
+
+            system.Paused = false;
+            Assert.True(SyncUntil(audio, system, () => audio.StreamPositionOf(music) != held), "the stream did not go on after the pause");
+        });
+    }
+
+    [Fact]
     public void A_stream_whose_source_stops_looping_ends_with_its_clip()
     {
         Play((host, audio) =>
