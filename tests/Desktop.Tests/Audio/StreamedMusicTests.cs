@@ -124,12 +124,13 @@ public sealed class StreamedMusicTests
             system.Paused = true;
             audio.Sync(system);
             var held = audio.StreamPositionOf(music);
-            for (var i = 0; i < 20; i++)
+            // Longer than the two queued blocks last.
+            for (var i = 0; i < 60; i++)
             {
                 Thread.Sleep(10);
                 audio.Sync(system);
+                Assert.Equal(held, audio.StreamPositionOf(music));
             }
-            Assert.Equal(held, audio.StreamPositionOf(music));
             Assert.True(audio.IsStreamed(music));
 
             system.Paused = false;
