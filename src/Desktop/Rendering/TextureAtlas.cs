@@ -61,6 +61,9 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public int PictureCount => _pictures.Count;
 
+    /// <summary>Big pictures given textures of their own so far: each leaves its bytes (a few MiB) behind as garbage.</summary>
+    public int OwnPageCount { get; private set; }
+
     /// <summary>Texels of all pages: what the textures take in video (here: main) memory, four bytes each.</summary>
     public long TexelCount
     {
@@ -135,6 +138,7 @@ public sealed unsafe class TextureAtlas : IDisposable
         }
         var page = new AtlasPage(id, width, height);
         _pages.Add((page, null));
+        OwnPageCount++;
         return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
     }
 
@@ -157,6 +161,7 @@ public sealed unsafe class TextureAtlas : IDisposable
         SetSampling(id, width, height);
         var page = new AtlasPage(id, width, height);
         _pages.Add((page, null));
+        OwnPageCount++;
         return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
     }
 
