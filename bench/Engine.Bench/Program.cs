@@ -1,4 +1,5 @@
 using CopperLark.Engine.Bench;
+using CopperLark.Engine.Bench.Memory;
 using CopperLark.Engine.Bench.Startup;
 using CopperLark.Engine.Bench.Window;
 
@@ -7,7 +8,7 @@ using CopperLark.Engine.Bench.Window;
 // the event dispatcher against a multicast delegate and a tick of many timers, `loom` the
 // hand-over of actions from eight threads to the main thread, `startup` the built game's start to
 // its first frame against a bare window (`startup-floor`, which it starts as a process of its
-// own). Each takes --smoke for a short run that shows it does real work (the tests run it).
+// own), `memory` the built game's peak resident memory in battle against a bare window. Each takes --smoke for a short run that shows it does real work (the tests run it).
 return args.FirstOrDefault() switch
 {
     "headless" => HeadlessBenchmark.Run(args[1..]),
@@ -16,7 +17,8 @@ return args.FirstOrDefault() switch
     "framework" => FrameworkBenchmark.Run(args[1..]),
     "loom" => LoomBenchmark.Run(args[1..]),
     "startup" => StartupBenchmark.Run(args[1..]),
-    "startup-floor" => StartupFloor.Run(),
+    "startup-floor" => StartupFloor.Run(args[1..]),
+    "memory" => MemoryBenchmark.Run(args[1..]),
     _ => Usage(),
 };
 
@@ -28,5 +30,6 @@ static int Usage()
     Console.Error.WriteLine("       Engine.Bench framework [--smoke]");
     Console.Error.WriteLine("       Engine.Bench loom [--smoke]");
     Console.Error.WriteLine("       Engine.Bench startup [--smoke]");
+    Console.Error.WriteLine("       Engine.Bench memory [--smoke]");
     return 2;
 }

@@ -68,6 +68,31 @@ public sealed partial class SmokeTests
         Assert.Matches(@"""Battle 1"", later start .* pictures: [1-9]\d* read, 0 rasterised", run.Stdout);
     }
 
+    [Fact]
+    public void The_memory_benchmark_reads_the_peaks_of_the_game_and_the_bare_window()
+    {
+        var run = BenchProcess.Run("memory", "--smoke");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
+        Assert.Equal(3, Count(run.Stdout, ProcessesRead()));
+        Assert.Matches(@"""Battle 1"", later start .* pictures: [1-9]\d* read, 0 rasterised", run.Stdout);
+        Assert.Matches(@"""Battle 1"", first start .* pictures: 0 read, [1-9]\d* rasterised", run.Stdout);
+        // The game holds a managed heap the bare window hardly has, and more than the window in all.
+        var heap = ManagedHeap().Match(run.Stdout);
+        Assert.True(heap.Success, run.Stdout);
+        Assert.True(double.Parse(heap.Groups[2].Value, CultureInfo.InvariantCulture) > double.Parse(heap.Groups[1].Value, CultureInfo.InvariantCulture) + 1, run.Stdout);
+        Assert.True(Count(run.Stdout, OverTheFloor()) > 0, run.Stdout);
+    }
+
+    [GeneratedRegex(@"processes read: (\d+),")]
+    private static partial Regex ProcessesRead();
+
+    [GeneratedRegex(@"managed heap\s+([\d.]+)\s+([\d.]+)\s+([\d.]+)")]
+    private static partial Regex ManagedHeap();
+
+    [GeneratedRegex(@"later start\s+median\s+[\d.]+ MiB\s+\([^)]*\)\s+(\d+)\.\d MiB over the floor")]
+    private static partial Regex OverTheFloor();
+
     [Theory]
     [InlineData("sqlite")]
     [InlineData("postgres")]

@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace CopperLark.Desktop.Audio;
 
 /// <summary>
-/// Plays the world's audio sources on the sound device. Each clip becomes a 16-bit sound once;
-/// each source plays through its own alias of it. A source starts when its play version changes,
-/// stops when it stops or goes away, and a looping one restarts when the device finishes it.
+/// Plays the world's audio sources on the sound device. A one-shot's clip becomes a 16-bit sound
+/// once, and each source plays through its own alias of it. A looping source (the music) plays
+/// through a stream of its own that is fed a fifth of a second at a time from the clip, round
+/// from its end to its start, so no converted copy of a whole tune is kept. A source starts when
+/// its play version changes and stops when it stops or goes away.
 /// Volume follows the source times its channel's and the master volume (<see cref="AudioSystem.VolumeOf"/>); the world's pause pauses everything. At
 /// most <see cref="MaxOneShots"/> non-looping sounds play at once: the least important goes first.
 /// Without a sound device all of this is skipped and the game runs silent.
@@ -16,11 +18,15 @@ public sealed unsafe class DesktopAudio : IDisposable
 {
     public const int MaxOneShots = 16;
 
+    /// <summary>A stream's blocks last this fraction of a second: two are queued, so a frame may take that long without a gap in the music.</summary>
+    public const int StreamBlocksPerSecond = 5;
+
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _gone = new();
     private readonly Stack<Voice> _spare = new();
     private readonly EngineLog _log;
+    private float[] _block = [];
     private int _frame;
     private long _starts;
     private bool _paused;
@@ -57,9 +63,17 @@ public sealed unsafe class DesktopAudio : IDisposable
             _paused = audio.Paused;
             foreach (var v in _voices.Values)
             {
-                if (!v.Playing || !v.HasSound) continue;
-                if (_paused) Raylib.PauseSound(v.Sound);
-                else Raylib.ResumeSound(v.Sound);
+                if (!v.Playing) continue;
+                if (v.HasStream)
+                {
+                    if (_paused) Raylib.PauseAudioStream(v.Stream);
+                    else Raylib.ResumeAudioStream(v.Stream);
+                }
+                else if (v.HasSound)
+                {
+                    if (_paused) Raylib.PauseSound(v.Sound);
+                    else Raylib.ResumeSound(v.Sound);
+                }
             }
         }
         var sources = audio.Sources;
@@ -101,7 +115,11 @@ public sealed unsafe class DesktopAudio : IDisposable
         if (voice.PlayVersion != source.PlayVersion || !ReferenceEquals(voice.Clip, source.Clip))
         {
             voice.PlayVersion = source.PlayVersion;
-            Start(voice, source);
+            Start(voice, source, audio.VolumeOf(source));
+        }
+        else if (voice.Playing && voice.HasStream)
+        {
+            Feed(voice, source.Loop);
         }
         else if (voice.Playing && voice.HasSound && !_paused && !Raylib.IsSoundPlaying(voice.Sound))
         {
@@ -114,10 +132,50 @@ public sealed unsafe class DesktopAudio : IDisposable
                 voice.Playing = false;
             }
         }
-        if (voice.Playing && voice.HasSound) Raylib.SetSoundVolume(voice.Sound, audio.VolumeOf(source));
+        if (voice.Playing) SetVolume(voice, audio.VolumeOf(source));
     }
 
-    private void Start(Voice voice, AudioSource source)
+    private static void SetVolume(Voice voice, float volume)
+    {
+        if (voice.Volume == volume) return;
+        voice.Volume = volume;
+        if (voice.HasStream) Raylib.SetAudioStreamVolume(voice.Stream, volume);
+        else if (voice.HasSound) Raylib.SetSoundVolume(voice.Sound, volume);
+    }
+
+    /// <summary>Refills whichever of the stream's two blocks it has finished playing; stops a stream whose clip, not looping, has run out.</summary>
+    private void Feed(Voice voice, bool loop)
+    {
+        var frames = BlockFrames(voice.Clip!.SampleRate);
+        if (_block.Length < frames) _block = new float[frames];
+        var block = _block.AsSpan(0, frames);
+        // Two blocks at most: a block the stream would not take must not loop here forever.
+        for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(voice.Stream); i++)
+        {
+            if (!voice.Reader.Read(block, loop))
+            {
+                Stop(voice);
+                return;
+            }
+            fixed (float* p = block) Raylib.UpdateAudioStream(voice.Stream, p, frames);
+        }
+    }
+
+    private static int BlockFrames(int sampleRate) => Math.Max(1, sampleRate / StreamBlocksPerSecond);
+
+    /// <summary>Whether a source is played through a stream of its own (looping ones) rather than a sound made of its whole clip.</summary>
+    internal bool IsStreamed(AudioSource source) => _voices.TryGetValue(source, out var v) && v.HasStream && v.Playing;
+
+    /// <summary>The volume the device was last given for a source's voice, or −1.</summary>
+    internal float DeviceVolumeOf(AudioSource source) => _voices.TryGetValue(source, out var v) && v.Playing ? v.Volume : -1;
+
+    /// <summary>Where in its clip a streamed source's feed is (samples handed to the device so far, round the loop).</summary>
+    internal int StreamPositionOf(AudioSource source) => _voices.TryGetValue(source, out var v) && v.HasStream ? v.Reader.Position : -1;
+
+    /// <summary>Clips made into whole sounds so far.</summary>
+    internal int SoundCount => _sounds.Count;
+
+    private void Start(Voice voice, AudioSource source, float volume)
     {
         Stop(voice);
         var clip = source.Clip!;
@@ -129,7 +187,14 @@ public sealed unsafe class DesktopAudio : IDisposable
         voice.Clip = clip;
         voice.Looping = source.Loop;
         voice.Priority = source.Priority;
-        if (!source.Loop && !MakeRoomFor(voice)) return;
+        voice.Volume = -1;
+        if (source.Loop)
+        {
+            StartStream(voice, clip, volume);
+            return;
+        }
+        if (voice.HasStream) UnloadStream(voice);
+        if (!MakeRoomFor(voice)) return;
         if (!voice.HasSound)
         {
             var sound = SoundOf(clip);
@@ -138,10 +203,47 @@ public sealed unsafe class DesktopAudio : IDisposable
             voice.HasSound = Raylib.IsSoundValid(voice.Sound);
             if (!voice.HasSound) return;
         }
+        SetVolume(voice, volume);
         Raylib.PlaySound(voice.Sound);
         if (_paused) Raylib.PauseSound(voice.Sound);
         voice.Playing = true;
         voice.StartedAt = ++_starts;
+    }
+
+    private void StartStream(Voice voice, AudioClip clip, float volume)
+    {
+        if (voice.HasSound)
+        {
+            Raylib.UnloadSoundAlias(voice.Sound);
+            voice.HasSound = false;
+        }
+        if (voice.HasStream && voice.Stream.SampleRate != (uint)clip.SampleRate) UnloadStream(voice);
+        if (!voice.HasStream)
+        {
+            // Read by the stream made next: its blocks' length.
+            Raylib.SetAudioStreamBufferSizeDefault(BlockFrames(clip.SampleRate));
+            voice.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            voice.HasStream = Raylib.IsAudioStreamValid(voice.Stream);
+            if (!voice.HasStream)
+            {
+                _log.Warning($"Clip '{clip.Name}' could not be streamed.");
+                return;
+            }
+        }
+        voice.Reader.Start(clip.Samples);
+        voice.Playing = true;
+        Feed(voice, loop: true);
+        if (!voice.Playing) return;
+        SetVolume(voice, volume);
+        Raylib.PlayAudioStream(voice.Stream);
+        if (_paused) Raylib.PauseAudioStream(voice.Stream);
+        voice.StartedAt = ++_starts;
+    }
+
+    private static void UnloadStream(Voice voice)
+    {
+        Raylib.UnloadAudioStream(voice.Stream);
+        voice.HasStream = false;
     }
 
     /// <summary>False when the new one-shot is the least important of a full set; otherwise stops the least important.</summary>
@@ -162,9 +264,10 @@ public sealed unsafe class DesktopAudio : IDisposable
         return true;
     }
 
-    private void Stop(Voice voice)
+    private static void Stop(Voice voice)
     {
-        if (voice.Playing && voice.HasSound) Raylib.StopSound(voice.Sound);
+        if (voice.Playing && voice.HasStream) Raylib.StopAudioStream(voice.Stream);
+        else if (voice.Playing && voice.HasSound) Raylib.StopSound(voice.Sound);
         voice.Playing = false;
     }
 
@@ -173,6 +276,7 @@ public sealed unsafe class DesktopAudio : IDisposable
         Stop(voice);
         if (voice.HasSound) Raylib.UnloadSoundAlias(voice.Sound);
         voice.HasSound = false;
+        if (voice.HasStream) UnloadStream(voice);
         voice.Clip = null;
         voice.Source = null!;
         _spare.Push(voice);
@@ -212,6 +316,11 @@ public sealed unsafe class DesktopAudio : IDisposable
         {
             if (v.Playing && v.HasSound) Raylib.StopSound(v.Sound);
             if (v.HasSound) Raylib.UnloadSoundAlias(v.Sound);
+            if (v.HasStream) UnloadStream(v);
+        }
+        foreach (var v in _spare)
+        {
+            if (v.HasStream) UnloadStream(v);
         }
         _voices.Clear();
         foreach (var s in _sounds.Values)

@@ -11,6 +11,12 @@ public sealed class Voice
     /// <summary>An alias of the clip's sound, so several sources can play one clip at once.</summary>
     public Sound Sound;
     public bool HasSound;
+    /// <summary>A looping source's own stream, fed from its clip as it plays: no whole copy of the clip is made.</summary>
+    public AudioStream Stream;
+    public bool HasStream;
+    public readonly ClipReader Reader = new();
+    /// <summary>The volume last given to the device.</summary>
+    public float Volume = -1;
     public int PlayVersion = -1;
     public bool Playing;
     public bool Looping;

@@ -177,6 +177,9 @@ public sealed class DesktopHost : GameHost
                 + (_options.FixedStep ? ", fixed step" : "") + (_options.Locale != null ? $", locale {_options.Locale}" : "")
                 + (Script != null ? $", script {_options.ScriptPath}" : ""));
             if (_options.Scene != null) GameComposition.PrepareDirectOpen(world);
+            var sceneIsNew = false;
+            var ownPages = 0;
+            world.Scenes.SceneLoaded += _ => sceneIsNew = true;
             world.Scenes.LoadScene(_scene);
 
             var lastFrame = _options.LastFrame;
@@ -213,6 +216,14 @@ public sealed class DesktopHost : GameHost
                 }
                 renderer.MakeReadyAhead(world);
                 audio.Sync(world.Audio);
+                // Once the new scene is on screen (or a new backdrop is) and the pictures drawn for it
+                // are in their files.
+                if ((sceneIsNew || atlas.OwnPageCount != ownPages) && !pictures.IsWriting)
+                {
+                    sceneIsNew = false;
+                    ownPages = atlas.OwnPageCount;
+                    ReturnBuildingMemory();
+                }
 
                 if (world.QuitRequested || Script?.QuitRequested == true) break;
                 if (lastFrame is { } last && frame >= last) break;
@@ -234,6 +245,17 @@ public sealed class DesktopHost : GameHost
         }
         return exitCode;
     }
+
+    /// <summary>
+    /// Once a new scene's first frame is on screen, and after a frame that drew a new backdrop (a
+    /// big picture's bytes, read or drawn, are garbage once on their texture), when the picture
+    /// files made meanwhile are written: a full compacting collection, so the garbage of building
+    /// the scene (at the start also of composing the world, reading or drawing pictures and making
+    /// the sounds) is gone and the memory it took goes back to the system instead of staying with
+    /// the heap for later (a battle frame makes too little garbage for the collector to come by
+    /// itself). About 10 ms, once a scene and once a backdrop.
+    /// </summary>
+    private static void ReturnBuildingMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static TimeSpan SinceProcessStart()
     {

@@ -11,8 +11,10 @@ namespace CopperLark.Desktop.Rendering;
 /// pixels: the shapes, the pixel size and scale, and the build of the rasteriser (each build keeps
 /// its own folder; folders of other builds are removed). A file that is unreadable, cut short,
 /// altered or made for something else is ignored, the picture rasterised and the file replaced.
-/// Files are written by a worker thread under a temporary name and then renamed, so a frame never
-/// waits for the disk and a run stopped halfway leaves no half file under a real name.
+/// Files are written by one thread of their own, one after the other, each compressed straight
+/// into its file under a temporary name and then renamed: a frame never waits for the disk, a first
+/// start holds one compressor (and one C heap arena for it) and no packed copy at a time, and a run
+/// stopped halfway leaves no half file under a real name.
 /// Used from one thread (the one that draws).
 /// </summary>
 public sealed class PictureCache : IDisposable
@@ -26,6 +28,9 @@ public sealed class PictureCache : IDisposable
     private readonly byte[] _build;
     private readonly object _gate = new();
     private readonly List<Task> _writes = new();
+    // Files to write, in order, and whether the thread writing them is running.
+    private readonly Queue<(string Path, byte[] Key, int Width, int Height, byte[] Bytes)> _queue = new();
+    private bool _writing;
     private int _failedWrites;
     // Rows being rasterised, made on the first picture not read from a file.
     private float[]? _scratch;
@@ -66,8 +71,12 @@ public sealed class PictureCache : IDisposable
         get { lock (_gate) return _failedWrites; }
     }
 
-    /// <summary>Fills <paramref name="rgba"/> with the rasteriser's premultiplied RGBA8 pixels: from the file when it holds them, else by rasterising.</summary>
-    public void Rasterize(Picture picture, int width, int height, float scale, byte[] rgba)
+    /// <summary>
+    /// Fills <paramref name="rgba"/> with the rasteriser's premultiplied RGBA8 pixels: from the file
+    /// when it holds them, else by rasterising. <paramref name="given"/>: the caller is done with
+    /// the buffer afterwards, so a file to write is written from it rather than from a copy.
+    /// </summary>
+    public void Rasterize(Picture picture, int width, int height, float scale, byte[] rgba, bool given = false)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(rgba));
         var key = _folder == null ? null : Key(picture, width, height, scale);
@@ -87,7 +96,13 @@ public sealed class PictureCache : IDisposable
         if (_scratch == null || _scratch.Length < width * 4) _scratch = PictureRasterizer.BandScratch(width);
         PictureRasterizer.Rasterize(picture, width, height, scale, rgba, _scratch);
         DrawnCount++;
-        if (key != null) Store(key, width, height, rgba);
+        if (key != null) Store(key, width, height, rgba, given);
+    }
+
+    /// <summary>Whether files are still being written (their pixels held until they are).</summary>
+    public bool IsWriting
+    {
+        get { lock (_gate) return _writing; }
     }
 
     /// <summary>Waits (a while at most) for the files being written.</summary>
@@ -217,19 +232,58 @@ public sealed class PictureCache : IDisposable
         return ReadResult.Read;
     }
 
-    private void Store(byte[] key, int width, int height, byte[] rgba)
+    private void Store(byte[] key, int width, int height, byte[] rgba, bool given)
     {
-        // The buffer is the caller's to reuse: the bytes are copied now, the file written later.
-        var bytes = rgba.AsSpan(0, width * height * 4).ToArray();
+        // Unless given, the buffer is the caller's to reuse: the bytes are copied now, the file written later.
+        var bytes = given && rgba.Length == width * height * 4 ? rgba : rgba.AsSpan(0, width * height * 4).ToArray();
         var path = PathOf(key);
-        Track(Task.Run(() =>
+        lock (_gate)
         {
-            var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-            try
+            _queue.Enqueue((path, key, width, height, bytes));
+            if (_writing) return;
+            _writing = true;
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            Track(done.Task);
+            // A new thread for each run of writes: one that ended leaves its heap arena to the next.
+            new Thread(() =>
             {
-                var packed = new MemoryStream();
-                using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
-                var payload = packed.GetBuffer().AsSpan(0, (int)packed.Length);
+                WriteQueued();
+                done.SetResult();
+            }) { IsBackground = true, Name = "picture files" }.Start();
+        }
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            (string Path, byte[] Key, int Width, int Height, byte[] Bytes) next;
+            lock (_gate)
+            {
+                if (_queue.Count == 0)
+                {
+                    _writing = false;
+                    return;
+                }
+                next = _queue.Dequeue();
+            }
+            Write(next.Path, next.Key, next.Width, next.Height, next.Bytes);
+        }
+    }
+
+    private void Write(string path, byte[] key, int width, int height, byte[] bytes)
+    {
+        var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite))
+            {
+                // The header goes in last, once the packed length and its hash are known.
+                file.Write(new byte[HeaderLength]);
+                using (var deflate = new DeflateStream(file, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
+                var length = file.Length - HeaderLength;
+                file.Position = HeaderLength;
+                var payloadHash = SHA256.HashData(file);
                 var header = new byte[HeaderLength];
                 var at = 0;
                 Magic.CopyTo(header, at);
@@ -241,29 +295,26 @@ public sealed class PictureCache : IDisposable
                 BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), width);
                 BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at + 4), height);
                 at += 8;
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), payload.Length);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), checked((int)length));
                 at += 4;
-                SHA256.HashData(payload).CopyTo(header, at);
-                using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-                {
-                    file.Write(header);
-                    file.Write(payload);
-                }
-                File.Move(temp, path, overwrite: true);
+                payloadHash.CopyTo(header, at);
+                file.Position = 0;
+                file.Write(header);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_gate) _failedWrites++;
+            try
             {
-                lock (_gate) _failedWrites++;
-                try
-                {
-                    File.Delete(temp);
-                }
-                catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-                {
-                    // Left for the next start's sweep.
-                }
+                File.Delete(temp);
             }
-        }));
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start's sweep.
+            }
+        }
     }
 
     private void Track(Task task)

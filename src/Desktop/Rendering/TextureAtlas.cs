@@ -34,7 +34,7 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
     // A cache in front of the rasteriser, or null: big pictures are then drawn a band at a time.
-    private readonly Action<Picture, int, int, float, byte[]>? _rasterize;
+    private readonly PictureSource? _rasterize;
     // Rows being rasterised (made only when this atlas rasterises itself).
     private float[] _floatScratch = [];
     // A drawn picture's pixels before they are packed.
@@ -43,7 +43,7 @@ public sealed unsafe class TextureAtlas : IDisposable
     private byte[] _byteScratch = [];
 
     /// <param name="rasterize">Fills a drawn picture's premultiplied RGBA8 pixels (a cache in front of the rasteriser); the rasteriser itself when null.</param>
-    public TextureAtlas(EngineLog? log = null, Action<Picture, int, int, float, byte[]>? rasterize = null)
+    public TextureAtlas(EngineLog? log = null, PictureSource? rasterize = null)
     {
         _log = log;
         _rasterize = rasterize;
@@ -60,6 +60,9 @@ public sealed unsafe class TextureAtlas : IDisposable
     public int PageCount => _pages.Count;
 
     public int PictureCount => _pictures.Count;
+
+    /// <summary>Big pictures given textures of their own so far: each leaves its bytes (a few MiB) behind as garbage.</summary>
+    public int OwnPageCount { get; private set; }
 
     /// <summary>Texels of all pages: what the textures take in video (here: main) memory, four bytes each.</summary>
     public long TexelCount
@@ -92,12 +95,15 @@ public sealed unsafe class TextureAtlas : IDisposable
         var scale = MathF.Min(1f, MathF.Min(limit / picture.Size.X, limit / picture.Size.Y));
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
-        if (HasOwnPage(w, h) && _rasterize == null) return OwnPage(picture, w, h, scale);
-        var pixels = Scratch(ref _pixelScratch, w * h * 4);
-        if (_rasterize != null) _rasterize(picture, w, h, scale, pixels);
+        var ownPage = HasOwnPage(w, h);
+        if (ownPage && _rasterize == null) return OwnPage(picture, w, h, scale);
+        // A big picture through the cache comes in one piece, as bytes, in a buffer of its own that
+        // is let go once its texture has them (the cache may keep it to write its file): not kept
+        // for the next picture, as shared-page pictures need a few hundred KiB at most.
+        var pixels = ownPage ? new byte[w * h * 4] : Scratch(ref _pixelScratch, w * h * 4);
+        if (_rasterize != null) _rasterize(picture, w, h, scale, pixels, ownPage);
         else PictureRasterizer.Rasterize(picture, w, h, scale, pixels, FloatScratch(w));
-        // A big picture through the cache comes in one piece, as bytes, and goes up as it is.
-        if (HasOwnPage(w, h)) return OwnPage(w, h, pixels.AsSpan(0, w * h * 4));
+        if (ownPage) return OwnPage(w, h, pixels);
         // Only the part with something in it is kept: less to store and less to fill on screen.
         var (cx, cy, cw, ch) = Content(pixels, w, h);
         // Nothing to see: drawn as nothing.
@@ -132,6 +138,7 @@ public sealed unsafe class TextureAtlas : IDisposable
         }
         var page = new AtlasPage(id, width, height);
         _pages.Add((page, null));
+        OwnPageCount++;
         return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
     }
 
@@ -154,6 +161,7 @@ public sealed unsafe class TextureAtlas : IDisposable
         SetSampling(id, width, height);
         var page = new AtlasPage(id, width, height);
         _pages.Add((page, null));
+        OwnPageCount++;
         return new AtlasRegion(page, 0, 0, width, height, width, height, opaque);
     }
 
