@@ -10,16 +10,18 @@ namespace CopperLark.Content.Battle;
 public sealed class EffectPuppet : Component
 {
     private SkeletonAnimation? _skeleton;
+    // The handler given to the state, so that taking it off again makes no second one.
+    private Action<TrackEntry>? _rest;
 
     protected override void Awake()
     {
         _skeleton = GetComponent<SkeletonAnimation>();
-        if (_skeleton != null) _skeleton.AnimationState.Complete += Rest;
+        if (_skeleton != null) _skeleton.AnimationState.Complete += _rest ??= Rest;
     }
 
     protected override void OnDestroy()
     {
-        if (_skeleton != null) _skeleton.AnimationState.Complete -= Rest;
+        if (_skeleton != null && _rest != null) _skeleton.AnimationState.Complete -= _rest;
     }
 
     private void Rest(TrackEntry entry)

@@ -10,13 +10,12 @@ namespace CopperLark.Engine.Animation;
 /// if the object has none by then). A copy of a template gets its own skeleton and state; their
 /// handlers bound to the template's subtree are rebound to the copy.
 /// </summary>
-public sealed class SkeletonAnimation : Component
+public sealed class SkeletonAnimation : Component, IPartSource
 {
     private SkeletonData? _data;
     private Skeleton? _skeleton;
     private AnimationState? _state;
     private MeshRenderer? _renderer;
-    private Action? _refresh;
 
     public SkeletonData? SkeletonData
     {
@@ -55,7 +54,7 @@ public sealed class SkeletonAnimation : Component
         // Laid out when first read, as after every frame's step.
         if (MeshRenderer is { } renderer)
         {
-            renderer.SetPartSource(_refresh ??= Refresh);
+            renderer.SetPartSource(this);
             renderer.MarkPartsStale();
         }
     }
@@ -71,9 +70,11 @@ public sealed class SkeletonAnimation : Component
             Refresh();
             renderer = MeshRenderer!;
         }
-        renderer.SetPartSource(_refresh ??= Refresh);
+        renderer.SetPartSource(this);
         renderer.MarkPartsStale();
     }
+
+    void IPartSource.LayOutParts() => Refresh();
 
     /// <summary>Poses the skeleton from the current track times and lays the parts out, without advancing time.</summary>
     public void Refresh()

@@ -13,7 +13,7 @@ namespace CopperLark.Engine.Core;
 internal static class CloneRemapper
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
-    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
+    private static readonly ConcurrentDictionary<Type, ListKind> ListKinds = new();
     private static readonly MethodInfo MakeListMethod = typeof(CloneRemapper).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static void RemapFields(Component component, CloneMap map)
@@ -42,7 +42,7 @@ internal static class CloneRemapper
                 return RemapDelegate(d, map);
             case Array array:
                 return CopyArray(array, map);
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(List<>):
                 return CopyList(list, map);
             default:
                 return value;
@@ -51,6 +51,8 @@ internal static class CloneRemapper
 
     private static Array CopyArray(Array array, CloneMap map)
     {
+        // An empty array cannot change: the copy shares it.
+        if (array.Length == 0) return array;
         var copy = (Array)array.Clone();
         if (array.GetType().GetElementType()!.IsValueType) return copy;
         for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
@@ -59,17 +61,28 @@ internal static class CloneRemapper
 
     private static IList CopyList(IList list, CloneMap map)
     {
-        var copy = ListMakers.GetOrAdd(list.GetType(), static t =>
-            MakeListMethod.MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>())(list.Count);
-        var elementIsValue = list.GetType().GetGenericArguments()[0].IsValueType;
-        foreach (var item in list) copy.Add(elementIsValue ? item : Remap(item, map));
+        var kind = ListKinds.GetOrAdd(list.GetType(), static t =>
+        {
+            var element = t.GetGenericArguments()[0];
+            return new ListKind(MakeListMethod.MakeGenericMethod(element).CreateDelegate<Func<int, IList>>(), element.IsValueType);
+        });
+        var copy = kind.Make(list.Count);
+        for (var i = 0; i < list.Count; i++) copy.Add(kind.ElementIsValue ? list[i] : Remap(list[i], map));
         return copy;
     }
+
+    private sealed record ListKind(Func<int, IList> Make, bool ElementIsValue);
 
     private static IList MakeList<T>(int capacity) => new List<T>(capacity);
 
     private static Delegate? RemapDelegate(Delegate d, CloneMap map)
     {
+        if (d.HasSingleTarget)
+        {
+            return d.Target is { } single && map.Contains(single)
+                ? Delegate.CreateDelegate(d.GetType(), map.RemapObject(single), d.Method)
+                : d;
+        }
         var parts = d.GetInvocationList();
         var changed = false;
         var rebuilt = new Delegate[parts.Length];

@@ -61,6 +61,35 @@ internal sealed class ComponentLifecycle
         for (var i = 0; i < children.Count; i++) SyncSubtree(children[i].GameObject);
     }
 
+    /// <summary>
+    /// Makes room in the step lists for every component of these subtrees not woken yet, inactive
+    /// ones included: a scene's panels that open later (the skill buttons) and its copies then
+    /// wake without the lists growing in the middle of a fight.
+    /// </summary>
+    public void Reserve(IReadOnlyList<SceneObject> roots)
+    {
+        var (all, updating) = (0, 0);
+        for (var i = 0; i < roots.Count; i++) CountSleeping(roots[i], ref all, ref updating);
+        // Twice over: the copies the scene makes later (rooms, their enemies) come from templates of its size.
+        _components.EnsureCapacity(_components.Count + 2 * all);
+        _updating.EnsureCapacity(_updating.Count + 2 * updating);
+        _startQueue.EnsureCapacity(_startQueue.Count + all);
+    }
+
+    private void CountSleeping(SceneObject obj, ref int all, ref int updating)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Awoken || c.Destroyed) continue;
+            all++;
+            if (HasUpdate(c.GetType())) updating++;
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CountSleeping(children[i].GameObject, ref all, ref updating);
+    }
+
     private void Sync(Component c)
     {
         var obj = c.GameObject;

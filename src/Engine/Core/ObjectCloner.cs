@@ -15,6 +15,9 @@ internal sealed class ObjectCloner
     private readonly CloneMap _map = new();
     private readonly List<Component> _cloned = new();
     private bool _copying;
+    // "Orc" to "Orc(Clone)": the same few templates are copied all battle long.
+    private readonly Dictionary<string, string> _cloneNames = new();
+    private const int MaxCloneNames = 256;
 
     public ObjectCloner(World world, ComponentLifecycle lifecycle)
     {
@@ -63,7 +66,7 @@ internal sealed class ObjectCloner
         using (_lifecycle.SuspendSync())
         {
             copy = CloneTree(original, map, cloned);
-            copy.Name = original.Name + "(Clone)";
+            copy.Name = CloneName(original.Name);
             foreach (var c in cloned) CloneRemapper.RemapFields(c, map);
             foreach (var c in cloned) c.OnCloned(map);
             if (parent != null)
@@ -80,6 +83,14 @@ internal sealed class ObjectCloner
             if (eulerAngles is { } e) copy.Transform.EulerAngles = e;
         }
         return copy;
+    }
+
+    private string CloneName(string name)
+    {
+        if (_cloneNames.TryGetValue(name, out var cloneName)) return cloneName;
+        cloneName = name + "(Clone)";
+        if (_cloneNames.Count < MaxCloneNames) _cloneNames[name] = cloneName;
+        return cloneName;
     }
 
     private static (int Objects, int Components) Count(SceneObject obj)

@@ -12,13 +12,13 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most transforms of a unit are leaves.
+    private List<Transform>? _children;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
-    // The inverse of the world matrix, made when first asked for after a change.
-    private Matrix4x4 _worldToLocal;
-    private bool _inverseKnown;
-    private bool _invertible;
+    // The inverse of the world matrix, made when first asked for after a change; only the
+    // transforms a pointer is tested against ever need one.
+    private Inverse? _inverse;
 
     internal Transform(SceneObject owner) => GameObject = owner;
 
@@ -36,11 +36,11 @@ public sealed class Transform
         }
     }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => _children is { } c ? c[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public Vector3 LocalPosition
     {
@@ -110,12 +110,13 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var localToWorld = LocalToWorld;
-        if (!_inverseKnown)
+        var inverse = _inverse ??= new Inverse();
+        if (!inverse.Known)
         {
-            _invertible = Matrix4x4.Invert(localToWorld, out _worldToLocal);
-            _inverseKnown = true;
+            inverse.Invertible = Matrix4x4.Invert(localToWorld, out inverse.Matrix);
+            inverse.Known = true;
         }
-        return _invertible ? Vector3.Transform(world, _worldToLocal) : world - Position;
+        return inverse.Invertible ? Vector3.Transform(world, inverse.Matrix) : world - Position;
     }
 
     public void Translate(Vector3 delta) => Position += delta;
@@ -131,9 +132,9 @@ public sealed class Transform
         var worldPosition = Position;
         var worldEuler = EulerAngles;
         var worldScale = LossyScale;
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null) (parent._children ??= new List<Transform>()).Add(this);
         // The world matrices follow the new parent even where the local values stay the same.
         MarkDirty();
         GameObject.OnParentChanged();
@@ -150,13 +151,13 @@ public sealed class Transform
         }
     }
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.RootIndex();
+    public int GetSiblingIndex() => _parent?._children!.IndexOf(this) ?? GameObject.RootIndex();
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent == null) return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        if (_parent?._children is not { } siblings) return;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -177,6 +178,7 @@ public sealed class Transform
             rest = slash < 0 ? default : rest[(slash + 1)..];
             if (part.IsEmpty) continue;
             Transform? next = null;
+            if (current._children == null) return null;
             foreach (var child in current._children)
             {
                 if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
@@ -204,9 +206,12 @@ public sealed class Transform
         MarkDirty();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => _children?.Remove(child);
 
-    internal void ReserveChildren(int count) => _children.Capacity = count;
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0) (_children ??= new List<Transform>(count)).Capacity = Math.Max(count, _children.Count);
+    }
 
     private Matrix4x4 LocalMatrix()
     {
@@ -226,7 +231,8 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
-        _inverseKnown = false;
+        if (_inverse != null) _inverse.Known = false;
+        if (_children == null) return;
         foreach (var child in _children) child.MarkDirty();
     }
 
@@ -237,4 +243,11 @@ public sealed class Transform
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private sealed class Inverse
+    {
+        public Matrix4x4 Matrix;
+        public bool Known;
+        public bool Invertible;
+    }
 }

@@ -302,6 +302,9 @@ public sealed class World : IDisposable
     /// <summary>Brings every component of a live subtree in line with its active and enabled flags.</summary>
     internal void SyncSubtree(SceneObject obj) => _lifecycle.SyncSubtree(obj);
 
+    /// <summary>Room in the step lists for every component of a scene about to begin.</summary>
+    internal void ReserveSteps(IReadOnlyList<SceneObject> roots) => _lifecycle.Reserve(roots);
+
     private void RoutePointers()
     {
         foreach (var touch in Input.Touches)

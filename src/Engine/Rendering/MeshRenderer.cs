@@ -18,7 +18,7 @@ public sealed class MeshRenderer : Renderer
 
     public Vector2 TextureOffset { get; set; }
 
-    private Action? _partSource;
+    private IPartSource? _partSource;
     private bool _partsStale;
     private int _partCount;
 
@@ -45,7 +45,7 @@ public sealed class MeshRenderer : Renderer
     /// Who lays out the parts on demand. Posing a puppet only matters when something draws it,
     /// so a headless run never pays for it.
     /// </summary>
-    internal void SetPartSource(Action? layOut) => _partSource = layOut;
+    internal void SetPartSource(IPartSource? source) => _partSource = source;
 
     internal void MarkPartsStale() => _partsStale = _partSource != null;
 
@@ -53,7 +53,7 @@ public sealed class MeshRenderer : Renderer
     {
         if (!_partsStale) return;
         _partsStale = false;
-        _partSource!();
+        _partSource!.LayOutParts();
     }
 
     public void ClearParts() => _partCount = 0;

@@ -31,9 +31,12 @@ public sealed class PicturesAhead
     public void Want(SceneObject? template)
     {
         if (template == null) return;
-        foreach (var component in template.Components)
+        // Index loops: a level's first room names every enemy kind's tree, and a foreach over
+        // these read-only lists would box an enumerator per object.
+        var components = template.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (component)
+            switch (components[i])
             {
                 case SpriteRenderer sprite:
                     Want(sprite.Sprite);
@@ -46,11 +49,13 @@ public sealed class PicturesAhead
                     Want(mesh.Texture);
                     break;
                 case SkeletonAnimation { SkeletonData: { } data }:
-                    foreach (var slot in data.Slots) Want(slot.Picture);
+                    var slots = data.Slots;
+                    for (var s = 0; s < slots.Count; s++) Want(slots[s].Picture);
                     break;
             }
         }
-        foreach (var child in template.Transform.Children) Want(child.GameObject);
+        var children = template.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Want(children[i].GameObject);
     }
 
     /// <summary>The next picture to make ready, oldest first.</summary>

@@ -127,7 +127,9 @@ public sealed class SceneManager
         next.IsLive = true;
         _world.StructureChanged();
         _world.Log.Notice($"Scene '{next.Name}' active.");
-        foreach (var root in next.RootObjects.ToArray()) _world.SyncSubtree(root);
+        var roots = next.RootObjects.ToArray();
+        _world.ReserveSteps(roots);
+        foreach (var root in roots) _world.SyncSubtree(root);
         SceneLoaded?.Invoke(next);
     }
 

@@ -88,4 +88,50 @@ public sealed class SceneTests : IDisposable
         Assert.Throws<ArgumentException>(() => _host.World.Scenes.LoadScene("Nowhere"));
         Assert.Throws<ArgumentException>(() => _host.World.Scenes.LoadSceneAsync("Nowhere"));
     }
+
+    [Fact]
+    public void A_panel_of_the_scene_opened_later_wakes_without_the_step_lists_growing()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Setup = world => world.Scenes.Register("Hall", _ =>
+            {
+                // Awake as the scene begins: the steps' own first calls are behind it.
+                var hall = new SceneObject("Hall");
+                hall.AddComponent(new Ticker());
+                var panel = new SceneObject("Panel");
+                panel.Transform.SetParent(hall.Transform);
+                panel.SetActive(false);
+                // Enough components to cross several of the lists' sizes, half of them stepped every frame.
+                for (var i = 0; i < 300; i++)
+                {
+                    var button = new SceneObject("Button");
+                    button.Transform.SetParent(panel.Transform);
+                    if (i % 2 == 0) button.AddComponent(new Ticker());
+                    else button.AddComponent(new Still());
+                }
+            }),
+        });
+        host.LoadScene("Hall");
+        host.Step();
+        var panel = host.World.Find("Hall")!.Transform.Find("Panel")!.GameObject;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        panel.SetActive(true);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Step();
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(301, host.World.FindObjectsOfType<Ticker>().Count + host.World.FindObjectsOfType<Still>().Count);
+        Assert.All(host.World.FindObjectsOfType<Ticker>().Where(t => t.Name == "Button"), t => Assert.Equal(1, t.Updates));
+    }
+
+    private sealed class Still : Component;
+
+    private sealed class Ticker : Component
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
 }

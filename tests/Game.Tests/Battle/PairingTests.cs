@@ -27,19 +27,24 @@ public sealed class PairingTests : IDisposable
         var enemies = Enemies.Select(at => _arena.Enemy("Goblin", at)).ToArray();
         manager.heroUnits = heroes.Select(h => h.GameObject).ToList();
 
-        new gameHeroesSet(manager).Enter();
-        manager.PairEnemies();
+        // The same manager pairs every room of the level: the second pairing owes nothing to the first.
+        for (var pairing = 0; pairing < 2; pairing++)
+        {
+            foreach (var e in enemies) e.startPoint = null;
+            new gameHeroesSet(manager).Enter();
+            manager.PairEnemies();
 
-        Assert.Equal(enemies.Select(e => e.GameObject), manager.enemyUnits);
-        for (var i = 0; i < heroes.Length; i++) Assert.Equal(room.heroPoint[i].Position, heroes[i].Transform.Position);
-        if (withBattlePoints)
-        {
-            Assert.Equal(room.battlePoint, heroes.Select(h => h.startPoint));
-            Assert.Equal(PointOfEnemy.Select(p => room.battlePoint[p]), enemies.Select(e => e.startPoint));
-        }
-        else
-        {
-            Assert.All(heroes.Concat(enemies), u => Assert.Null(u.startPoint));
+            Assert.Equal(enemies.Select(e => e.GameObject), manager.enemyUnits);
+            for (var i = 0; i < heroes.Length; i++) Assert.Equal(room.heroPoint[i].Position, heroes[i].Transform.Position);
+            if (withBattlePoints)
+            {
+                Assert.Equal(room.battlePoint, heroes.Select(h => h.startPoint));
+                Assert.Equal(PointOfEnemy.Select(p => room.battlePoint[p]), enemies.Select(e => e.startPoint));
+            }
+            else
+            {
+                Assert.All(heroes.Concat(enemies), u => Assert.Null(u.startPoint));
+            }
         }
     }
 

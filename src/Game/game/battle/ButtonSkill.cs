@@ -68,12 +68,18 @@ public class ButtonSkill : Component
     /// <summary>The time scale the speed toggle stands for.</summary>
     public static float ChosenSpeed() => SaveSystem.GetAutoPlayActive() ? 2f : 1f;
 
+    // Room for a full room of enemies, so a press refills the list without growing it.
+    private const int RoomOfEnemies = 16;
+
     protected override void Awake()
     {
         if (targetGO != null) targetGOLastPos = Vector3.Zero;
-        // Room for a full room of enemies, so a press refills the list without growing it.
-        enemyTarget.Capacity = Math.Max(enemyTarget.Capacity, 16);
+        enemyTarget.Capacity = Math.Max(enemyTarget.Capacity, RoomOfEnemies);
     }
+
+    // A hero's button is made with its hero as the level begins and wakes only when the fight
+    // shows it: its list is made with the copy, not in that frame.
+    protected override void OnCloned(CloneMap map) => enemyTarget.Capacity = Math.Max(enemyTarget.Capacity, RoomOfEnemies);
 
     protected override void OnEnable()
     {

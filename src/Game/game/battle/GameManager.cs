@@ -56,6 +56,11 @@ public class GameManager : Component
     public HeroBase? heroBase;
     public List<SceneObject> heroUnits = new();
     public List<SceneObject> enemyUnits = new();
+    // Kept for every room: the states the rooms go through, the pairing's marks and a list for tag searches.
+    private gameHeroesSet? _heroesSet;
+    private gameEnemySet? _enemySet;
+    private readonly List<bool> _given = new();
+    private readonly List<SceneObject> _tagged = new();
     public LevelData? levelData;
     public SceneObject? cyrLevel;
     public SceneObject? nextLevel;
@@ -130,10 +135,10 @@ public class GameManager : Component
                 SetHeroData();
                 break;
             case State.HeroesSet:
-                gameFSM?.ChangeState(new gameHeroesSet(this));
+                gameFSM?.ChangeState(_heroesSet ??= new gameHeroesSet(this));
                 break;
             case State.EnemySet:
-                gameFSM?.ChangeState(new gameEnemySet(this));
+                gameFSM?.ChangeState(_enemySet ??= new gameEnemySet(this));
                 break;
             case State.StartGame:
                 StartRoutine(StartBattle());
@@ -218,13 +223,15 @@ public class GameManager : Component
     /// <summary>Pairs the room's enemies with the heroes through the battle points.</summary>
     public void PairEnemies()
     {
-        enemyUnits = new List<SceneObject>(World.FindObjectsWithTag("Enemy"));
+        World.FindObjectsWithTag("Enemy", enemyUnits);
         var heroes = heroUnits.Count;
         if (heroes == 0) return;
         var points = levelData?.battlePoint;
         if (points == null || points.Count == 0) return;
 
-        var given = new bool[enemyUnits.Count];
+        var given = _given;
+        given.Clear();
+        for (var e = 0; e < enemyUnits.Count; e++) given.Add(false);
         for (var i = 0; i < heroes && i < points.Count; i++)
         {
             var share = enemyUnits.Count / heroes + (i < enemyUnits.Count % heroes ? 1 : 0);
@@ -269,16 +276,25 @@ public class GameManager : Component
 
     public IEnumerator StartBattle()
     {
-        foreach (var enemy in World.FindObjectsWithTag("Enemy")) enemy.GetComponent<UnitController>()?.SetTeleport();
-        foreach (var hero in World.FindObjectsWithTag("Hero")) hero.GetComponent<UnitController>()?.SetTeleport();
+        TeleportAll(UnitController.EnemyTag);
+        TeleportAll(UnitController.HeroTag);
         yield return null;
     }
 
     /// <summary>Destroys the fallen and takes the living heroes, with their hit points, into the next room.</summary>
     public void ClearDie()
     {
-        foreach (var dead in World.FindObjectsWithTag("Die")) World.Destroy(dead);
-        heroUnits = new List<SceneObject>(World.FindObjectsWithTag("Hero"));
+        World.FindObjectsWithTag("Die", _tagged);
+        foreach (var dead in _tagged) World.Destroy(dead);
+        _tagged.Clear();
+        World.FindObjectsWithTag(UnitController.HeroTag, heroUnits);
+    }
+
+    private void TeleportAll(string tag)
+    {
+        World.FindObjectsWithTag(tag, _tagged);
+        foreach (var unit in _tagged) unit.GetComponent<UnitController>()?.SetTeleport();
+        _tagged.Clear();
     }
 
     /// <summary>Creates the next room out of sight and starts the slide.</summary>

@@ -94,15 +94,25 @@ public class UnitController : Component
     // Live units in the order they came into the world, so searches need not walk every object.
     private static readonly List<UnitController> Units = new();
 
-    static UnitController() => EngineStatics.Register(() => Units.Clear());
+    // Filled, walked and emptied at once when a hero shows or hides its skill button.
+    private static readonly List<ButtonSkill> Buttons = new(BattleButton.PartySlots);
+
+    static UnitController() => EngineStatics.Register(() =>
+    {
+        Units.Clear();
+        Buttons.Clear();
+    });
 
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds OneSecond = new(1f);
-    private readonly List<ButtonSkill> buttons = new();
     // Where a landing skill takes the snapshot of its targets: kept by the unit, as every use of
-    // its skill is a new state.
-    internal readonly List<SceneObject> skillTargetObjects = new();
-    internal readonly List<UnitController> skillTargets = new();
+    // its skill is a new state; made when the unit first lands one (enemies never do).
+    private List<SceneObject>? _skillTargetObjects;
+    private List<UnitController>? _skillTargets;
+
+    internal List<SceneObject> skillTargetObjects => _skillTargetObjects ??= new();
+
+    internal List<UnitController> skillTargets => _skillTargets ??= new();
 
     private float shownHP = float.NaN;
     private float shownDamage = float.NaN;
@@ -524,9 +534,9 @@ public class UnitController : Component
         if (IsHero)
         {
             skillButton?.SetActive(!wasVisible);
-            World.FindObjectsOfType(buttons);
-            foreach (var button in buttons) button.restartSkill();
-            buttons.Clear();
+            World.FindObjectsOfType(Buttons);
+            foreach (var button in Buttons) button.restartSkill();
+            Buttons.Clear();
         }
         if (meshRenderer != null) meshRenderer.Enabled = !wasVisible;
 
