@@ -193,14 +193,11 @@ internal static class BattleBenchmark
         host.LoadScene(BattleContent.SceneName);
         host.Step();
         var manager = host.World.Find("GameManager")!.GetComponent<GameManager>()!;
-        if (autoBattle)
-        {
-            var auto = host.World.FindObjectOfType<AutoSkill>() ?? throw new InvalidOperationException("The battle shows no auto-battle button.");
-            // The button reads the count of auto battles left (unlimited here) on its first frame.
-            host.RunUntil(() => auto.initDataB, 10);
-            auto.ActivateAutoSkill();
-            if (!auto.SkillAvtoTimerEnable) throw new InvalidOperationException("Auto battle did not switch on.");
-        }
+        // Auto battle is switched on in the counted frames, as soon as its button has read the
+        // count of auto battles left (unlimited here), so both modes count the first room's start.
+        var auto = autoBattle
+            ? host.World.FindObjectOfType<AutoSkill>() ?? throw new InvalidOperationException("The battle shows no auto-battle button.")
+            : null;
         var lines = 0;
         var skills = 0;
         host.World.Log.AddSink((_, line) =>
@@ -216,6 +213,7 @@ internal static class BattleBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         var quiet = 0;
         var frames = 0;
+        var switchedOn = false;
         long worstUnlogged = 0;
         var clock = Stopwatch.StartNew();
         while (manager.gameState != GameManager.State.Wait && frames < MaxFrames)
@@ -224,6 +222,11 @@ internal static class BattleBenchmark
             var at = GC.GetAllocatedBytesForCurrentThread();
             var began = Stopwatch.GetTimestamp();
             host.Step();
+            if (auto is { initDataB: true } && !switchedOn)
+            {
+                auto.ActivateAutoSkill();
+                switchedOn = auto.SkillAvtoTimerEnable ? true : throw new InvalidOperationException("Auto battle did not switch on.");
+            }
             ticks[frames] = Stopwatch.GetTimestamp() - began;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - at;
             if (allocated == 0) quiet++;
@@ -231,6 +234,7 @@ internal static class BattleBenchmark
             frames++;
         }
         clock.Stop();
+        if (auto != null && !switchedOn) throw new InvalidOperationException("Auto battle was never switched on.");
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         // Every thread's, the save writer's included (and whatever else the runtime allocated meanwhile).
         var processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
