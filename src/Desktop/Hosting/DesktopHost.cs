@@ -169,7 +169,7 @@ public sealed class DesktopHost : GameHost
         if (pictures.Problem != null) world.Log.Warning($"The picture cache is off: {pictures.Problem}");
         try
         {
-            var atlas = new TextureAtlas(world.Log, pictures.Rasterize);
+            var atlas = new TextureAtlas(world.Log, pictures);
             renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log, _fontFile), new FrozenLook());
             audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
             var input = new DesktopInput();
@@ -178,7 +178,6 @@ public sealed class DesktopHost : GameHost
                 + (Script != null ? $", script {_options.ScriptPath}" : ""));
             if (_options.Scene != null) GameComposition.PrepareDirectOpen(world);
             var sceneIsNew = false;
-            var ownPages = 0;
             world.Scenes.SceneLoaded += _ => sceneIsNew = true;
             world.Scenes.LoadScene(_scene);
 
@@ -216,12 +215,10 @@ public sealed class DesktopHost : GameHost
                 }
                 renderer.MakeReadyAhead(world);
                 audio.Sync(world.Audio);
-                // Once the new scene is on screen (or a new backdrop is) and the pictures drawn for it
-                // are in their files.
-                if ((sceneIsNew || atlas.OwnPageCount != ownPages) && !pictures.IsWriting)
+                // Once the new scene is on screen and the pictures drawn for it are in their files.
+                if (sceneIsNew && !pictures.IsWriting)
                 {
                     sceneIsNew = false;
-                    ownPages = atlas.OwnPageCount;
                     ReturnBuildingMemory();
                 }
 
@@ -247,13 +244,13 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>
-    /// Once a new scene's first frame is on screen, and after a frame that drew a new backdrop (a
-    /// big picture's bytes, read or drawn, are garbage once on their texture), when the picture
-    /// files made meanwhile are written: a full compacting collection, so the garbage of building
-    /// the scene (at the start also of composing the world, reading or drawing pictures and making
-    /// the sounds) is gone and the memory it took goes back to the system instead of staying with
-    /// the heap for later (a battle frame makes too little garbage for the collector to come by
-    /// itself). About 10 ms, once a scene and once a backdrop.
+    /// Once a new scene's first frame is on screen and the picture files made meanwhile are written:
+    /// a full compacting collection, so the garbage of building the scene (at the start also of
+    /// composing the world, reading or drawing pictures and making the sounds) is gone and the
+    /// memory it took goes back to the system instead of staying with the heap for later (a battle
+    /// frame makes too little garbage for the collector to come by itself). About 10 ms, once a
+    /// scene. A new backdrop needs none: it goes to its texture a band at a time, leaving a few
+    /// KiB of garbage (its packed bytes too on a first start).
     /// </summary>
     private static void ReturnBuildingMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 

@@ -119,7 +119,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// After a frame is shown: pictures the game named ahead go into the atlas, then the number
+    /// After a frame is shown: pictures the game named ahead are made ready (small ones go into the
+    /// atlas; big ones are only stored, their texture made when shown), then the number
     /// characters of the fonts in use, within <see cref="AheadBudget"/>, so the frame that first
     /// shows one does not wait for it (nor does a frame already drawn wait to be shown).
     /// </summary>
@@ -129,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
         var start = Stopwatch.GetTimestamp();
         do
         {
-            if (ahead != null && ahead.TryTake(out var picture)) _atlas.Get(picture);
+            if (ahead != null && ahead.TryTake(out var picture)) _atlas.Prepare(picture);
             else if (!_fonts.BakeNumberAhead()) return;
         }
         while (Stopwatch.GetTimestamp() - start < AheadBudget);

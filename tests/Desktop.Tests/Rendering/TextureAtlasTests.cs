@@ -60,7 +60,7 @@ public sealed unsafe class TextureAtlasTests(XvfbDisplay display) : IDisposable
         foreach (var start in new[] { "first start", "later start" })
         {
             using var cache = new PictureCache(_root);
-            using var atlas = new TextureAtlas(null, cache.Rasterize);
+            using var atlas = new TextureAtlas(null, cache);
             var before = PictureRasterizerTests.Overlapping();
             var backdrop = Backdrop();
             var after = Filler(0);
