@@ -37,6 +37,8 @@ public sealed class PictureCache : IPictureSource, IDisposable
     private float[] _scratch = [];
     // A band of rows as bytes, drawn or read.
     private byte[] _band = [];
+    // A picture being packed as it is drawn; what is queued for the writer is a copy of just its bytes.
+    private MemoryStream? _packed;
 
     /// <param name="root">The folder the cache lives in (created if absent); when it cannot be made, nothing is cached.</param>
     public PictureCache(string root)
@@ -107,7 +109,8 @@ public sealed class PictureCache : IPictureSource, IDisposable
         else if (rows == null) return;
         if (_scratch.Length < width * 4) _scratch = PictureRasterizer.BandScratch(width);
         var band = Band(width);
-        MemoryStream? packed = key == null ? null : new MemoryStream();
+        var packed = key == null ? null : _packed ??= new MemoryStream();
+        packed?.SetLength(0);
         var deflate = packed == null ? null : new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true);
         using (deflate)
         {
@@ -278,8 +281,8 @@ public sealed class PictureCache : IPictureSource, IDisposable
     /// <summary>Queues the packed pixels for the writer, behind a header made now.</summary>
     private void Store(byte[] key, int width, int height, MemoryStream packed)
     {
-        var payload = packed.GetBuffer();
-        var length = checked((int)packed.Length);
+        var payload = packed.ToArray();
+        var length = payload.Length;
         var header = new byte[HeaderLength];
         var at = 0;
         Magic.CopyTo(header, at);

@@ -81,4 +81,25 @@ public sealed unsafe class TextureAtlasTests(XvfbDisplay display) : IDisposable
             atlas.ReleaseRetired();
         }
     }
+
+    [Fact]
+    public void A_big_picture_named_ahead_is_only_stored_and_read_into_its_texture_when_shown()
+    {
+        display.UseInThisProcess();
+        using var window = GameWindow.OpenHidden(new Vector2(1280, 720));
+        using var cache = new PictureCache(_root);
+        using var atlas = new TextureAtlas(null, cache);
+        var backdrop = Backdrop();
+        var small = Filler(3);
+
+        atlas.Prepare(backdrop);
+        atlas.Prepare(small);
+        cache.Flush(TimeSpan.FromSeconds(30));
+
+        Assert.Equal((1, 0, 2), (atlas.PictureCount, atlas.OwnPageCount, cache.DrawnCount));
+        var region = atlas.Get(backdrop);
+        Assert.Equal((1, 1, 2), (atlas.OwnPageCount, cache.ReadCount, cache.DrawnCount));
+        Assert.Equal(Expected(backdrop), ReadBack(region));
+        Assert.Equal(Expected(small), ReadBack(atlas.Get(small)));
+    }
 }
