@@ -30,7 +30,7 @@ public sealed class PictureCache : IPictureSource, IDisposable
     private readonly object _gate = new();
     private readonly List<Task> _writes = new();
     // Files to write (header and packed pixels), in order, and whether the thread writing them is running.
-    private readonly Queue<(string Path, byte[] Header, byte[] Packed, int Length)> _queue = new();
+    private readonly Queue<(string Path, byte[] Header, byte[] Packed)> _queue = new();
     private bool _writing;
     private int _failedWrites;
     // Rows being rasterised, made on the first picture not read from a file.
@@ -130,12 +130,6 @@ public sealed class PictureCache : IPictureSource, IDisposable
         var length = PictureRasterizer.BandRowsOf(width) * width * 4;
         if (_band.Length < length) _band = new byte[length];
         return _band;
-    }
-
-    /// <summary>Whether files are still being written (their packed pixels held until they are).</summary>
-    public bool IsWriting
-    {
-        get { lock (_gate) return _writing; }
     }
 
     /// <summary>Waits (a while at most) for the files being written.</summary>
@@ -282,7 +276,6 @@ public sealed class PictureCache : IPictureSource, IDisposable
     private void Store(byte[] key, int width, int height, MemoryStream packed)
     {
         var payload = packed.ToArray();
-        var length = payload.Length;
         var header = new byte[HeaderLength];
         var at = 0;
         Magic.CopyTo(header, at);
@@ -294,13 +287,13 @@ public sealed class PictureCache : IPictureSource, IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), width);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at + 4), height);
         at += 8;
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), length);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), payload.Length);
         at += 4;
-        SHA256.HashData(payload.AsSpan(0, length)).CopyTo(header, at);
+        SHA256.HashData(payload).CopyTo(header, at);
         var path = PathOf(key);
         lock (_gate)
         {
-            _queue.Enqueue((path, header, payload, length));
+            _queue.Enqueue((path, header, payload));
             if (_writing) return;
             _writing = true;
             var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -317,7 +310,7 @@ public sealed class PictureCache : IPictureSource, IDisposable
     {
         while (true)
         {
-            (string Path, byte[] Header, byte[] Packed, int Length) next;
+            (string Path, byte[] Header, byte[] Packed) next;
             lock (_gate)
             {
                 if (_queue.Count == 0)
@@ -327,11 +320,11 @@ public sealed class PictureCache : IPictureSource, IDisposable
                 }
                 next = _queue.Dequeue();
             }
-            Write(next.Path, next.Header, next.Packed, next.Length);
+            Write(next.Path, next.Header, next.Packed);
         }
     }
 
-    private void Write(string path, byte[] header, byte[] packed, int length)
+    private void Write(string path, byte[] header, byte[] packed)
     {
         var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
@@ -339,7 +332,7 @@ public sealed class PictureCache : IPictureSource, IDisposable
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
                 file.Write(header);
-                file.Write(packed, 0, length);
+                file.Write(packed);
             }
             File.Move(temp, path, overwrite: true);
         }
