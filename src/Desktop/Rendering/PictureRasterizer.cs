@@ -68,8 +68,8 @@ public static class PictureRasterizer
         });
     }
 
-    /// <summary>Texels a band of rows drawn into floats at a time holds, for pictures turned straight into bytes (256 KiB of floats).</summary>
-    public const int BandTexels = 16 * 1024;
+    /// <summary>Texels a band of rows drawn into floats at a time holds, for pictures turned straight into bytes (512 KiB of floats).</summary>
+    public const int BandTexels = 32 * 1024;
 
     /// <summary>Rows of a picture this wide in a band of <see cref="BandTexels"/> (one at least).</summary>
     public static int BandRowsOf(int width) => Math.Max(1, BandTexels / width);
