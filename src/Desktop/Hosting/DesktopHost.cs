@@ -169,7 +169,7 @@ public sealed class DesktopHost : GameHost
         if (pictures.Problem != null) world.Log.Warning($"The picture cache is off: {pictures.Problem}");
         try
         {
-            var atlas = new TextureAtlas(world.Log, pictures.Rasterize);
+            var atlas = new TextureAtlas(world.Log, pictures);
             renderer = new SceneRenderer(atlas, new FontLibrary(atlas, world.Log, _fontFile), new FrozenLook());
             audio = new DesktopAudio(world.Log, Path.Combine(Path.GetTempPath(), "copperlark"));
             var input = new DesktopInput();
@@ -178,7 +178,7 @@ public sealed class DesktopHost : GameHost
                 + (Script != null ? $", script {_options.ScriptPath}" : ""));
             if (_options.Scene != null) GameComposition.PrepareDirectOpen(world);
             var sceneIsNew = false;
-            var ownPages = 0;
+            var settling = false;
             world.Scenes.SceneLoaded += _ => sceneIsNew = true;
             world.Scenes.LoadScene(_scene);
 
@@ -214,14 +214,13 @@ public sealed class DesktopHost : GameHost
                     world.Log.Info($"{FirstFrameNote} {SinceProcessStart().TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started"
                         + $" (pictures: {pictures.ReadCount} read from the cache, {pictures.DrawnCount} rasterised, {pictures.RefusedCount} cache files refused).");
                 }
-                renderer.MakeReadyAhead(world);
+                var waiting = renderer.MakeReadyAhead(world);
                 audio.Sync(world.Audio);
-                // Once the new scene is on screen (or a new backdrop is) and the pictures drawn for it
-                // are in their files.
-                if ((sceneIsNew || atlas.OwnPageCount != ownPages) && !pictures.IsWriting)
+                // Once the new scene is on screen, and once what it named ahead is ready.
+                if (sceneIsNew || (settling && !waiting))
                 {
+                    settling = sceneIsNew;
                     sceneIsNew = false;
-                    ownPages = atlas.OwnPageCount;
                     ReturnBuildingMemory();
                 }
 
@@ -247,13 +246,14 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>
-    /// Once a new scene's first frame is on screen, and after a frame that drew a new backdrop (a
-    /// big picture's bytes, read or drawn, are garbage once on their texture), when the picture
-    /// files made meanwhile are written: a full compacting collection, so the garbage of building
-    /// the scene (at the start also of composing the world, reading or drawing pictures and making
-    /// the sounds) is gone and the memory it took goes back to the system instead of staying with
-    /// the heap for later (a battle frame makes too little garbage for the collector to come by
-    /// itself). About 10 ms, once a scene and once a backdrop.
+    /// Once a new scene's first frame is on screen, and again once the pictures and glyphs it named
+    /// ahead are ready: a full compacting collection, so the garbage of building the scene (at the
+    /// start also of composing the world, reading or drawing pictures and making the sounds) is gone and the memory it took goes back to the system instead of staying
+    /// with the heap for later (a battle frame makes too little garbage for the collector to come by
+    /// itself). About 10 ms, twice a scene. Picture files still being written hold only their packed
+    /// bytes (a few hundred KiB for a whole battle), and a new backdrop needs no collection of its
+    /// own: it goes to its texture a band at a time, leaving a few KiB of garbage (its packed bytes
+    /// too on a first start).
     /// </summary>
     private static void ReturnBuildingMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 

@@ -11,13 +11,14 @@ namespace CopperLark.Desktop.Rendering;
 /// pixels: the shapes, the pixel size and scale, and the build of the rasteriser (each build keeps
 /// its own folder; folders of other builds are removed). A file that is unreadable, cut short,
 /// altered or made for something else is ignored, the picture rasterised and the file replaced.
-/// Files are written by one thread of their own, one after the other, each compressed straight
-/// into its file under a temporary name and then renamed: a frame never waits for the disk, a first
-/// start holds one compressor (and one C heap arena for it) and no packed copy at a time, and a run
+/// Pixels go in and out a band of rows at a time: a picture drawn is compressed band by band as
+/// it is made, a file read is inflated band by band into wherever the rows go, so no copy of a
+/// whole picture is held. The packed files are written by one thread of their own, one after the
+/// other, under a temporary name and then renamed: a frame never waits for the disk, and a run
 /// stopped halfway leaves no half file under a real name.
 /// Used from one thread (the one that draws).
 /// </summary>
-public sealed class PictureCache : IDisposable
+public sealed class PictureCache : IPictureSource, IDisposable
 {
     private const int FormatVersion = 1;
     private const int HashLength = 32;
@@ -28,12 +29,16 @@ public sealed class PictureCache : IDisposable
     private readonly byte[] _build;
     private readonly object _gate = new();
     private readonly List<Task> _writes = new();
-    // Files to write, in order, and whether the thread writing them is running.
-    private readonly Queue<(string Path, byte[] Key, int Width, int Height, byte[] Bytes)> _queue = new();
+    // Files to write (header and packed pixels), in order, and whether the thread writing them is running.
+    private readonly Queue<(string Path, byte[] Header, byte[] Packed)> _queue = new();
     private bool _writing;
     private int _failedWrites;
     // Rows being rasterised, made on the first picture not read from a file.
-    private float[]? _scratch;
+    private float[] _scratch = [];
+    // A band of rows as bytes, drawn or read.
+    private byte[] _band = [];
+    // A picture being packed as it is drawn; what is queued for the writer is a copy of just its bytes.
+    private MemoryStream? _packed;
 
     /// <param name="root">The folder the cache lives in (created if absent); when it cannot be made, nothing is cached.</param>
     public PictureCache(string root)
@@ -71,19 +76,27 @@ public sealed class PictureCache : IDisposable
         get { lock (_gate) return _failedWrites; }
     }
 
-    /// <summary>
-    /// Fills <paramref name="rgba"/> with the rasteriser's premultiplied RGBA8 pixels: from the file
-    /// when it holds them, else by rasterising. <paramref name="given"/>: the caller is done with
-    /// the buffer afterwards, so a file to write is written from it rather than from a copy.
-    /// </summary>
-    public void Rasterize(Picture picture, int width, int height, float scale, byte[] rgba, bool given = false)
+    /// <summary>Fills <paramref name="rgba"/> with the rasteriser's premultiplied RGBA8 pixels: from the file when it holds them, else by rasterising.</summary>
+    public void Rasterize(Picture picture, int width, int height, float scale, byte[] rgba)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(rgba));
+        Fill(picture, width, height, scale, (top, _, band) => band.CopyTo(rgba.AsSpan(top * width * 4)));
+    }
+
+    /// <summary>The rasteriser's pixels a band of rows at a time: from the file when it holds them, else by rasterising (the rows come again from the top when a file turns out bad partway).</summary>
+    public void Rasterize(Picture picture, int width, int height, float scale, PictureRows rows) => Fill(picture, width, height, scale, rows);
+
+    /// <summary>Rasterises and stores the picture unless its file is there (checked when it is read).</summary>
+    public void Prepare(Picture picture, int width, int height, float scale) => Fill(picture, width, height, scale, null);
+
+    private void Fill(Picture picture, int width, int height, float scale, PictureRows? rows)
+    {
         var key = _folder == null ? null : Key(picture, width, height, scale);
         if (key != null)
         {
             var path = PathOf(key);
-            switch (TryRead(path, key, width, height, rgba))
+            if (rows == null && File.Exists(path)) return;
+            switch (rows == null ? ReadResult.Missing : TryRead(path, key, width, height, rows))
             {
                 case ReadResult.Read:
                     ReadCount++;
@@ -93,16 +106,30 @@ public sealed class PictureCache : IDisposable
                     break;
             }
         }
-        if (_scratch == null || _scratch.Length < width * 4) _scratch = PictureRasterizer.BandScratch(width);
-        PictureRasterizer.Rasterize(picture, width, height, scale, rgba, _scratch);
+        else if (rows == null) return;
+        if (_scratch.Length < width * 4) _scratch = PictureRasterizer.BandScratch(width);
+        var band = Band(width);
+        var packed = key == null ? null : _packed ??= new MemoryStream();
+        packed?.SetLength(0);
+        var deflate = packed == null ? null : new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true);
+        using (deflate)
+        {
+            PictureRasterizer.Rasterize(picture, width, height, scale, _scratch, band, (top, n, bytes) =>
+            {
+                rows?.Invoke(top, n, bytes);
+                deflate?.Write(bytes);
+            });
+        }
         DrawnCount++;
-        if (key != null) Store(key, width, height, rgba, given);
+        if (key != null) Store(key, width, height, packed!);
     }
 
-    /// <summary>Whether files are still being written (their pixels held until they are).</summary>
-    public bool IsWriting
+    /// <summary>The band buffer, big enough for a band of a picture this wide.</summary>
+    private byte[] Band(int width)
     {
-        get { lock (_gate) return _writing; }
+        var length = PictureRasterizer.BandRowsOf(width) * width * 4;
+        if (_band.Length < length) _band = new byte[length];
+        return _band;
     }
 
     /// <summary>Waits (a while at most) for the files being written.</summary>
@@ -190,61 +217,87 @@ public sealed class PictureCache : IDisposable
 
     private enum ReadResult { Missing, Refused, Read }
 
-    private ReadResult TryRead(string path, byte[] key, int width, int height, byte[] rgba)
+    /// <summary>Checks the whole file against its hashes first, then inflates it a band at a time into <paramref name="rows"/>.</summary>
+    private ReadResult TryRead(string path, byte[] key, int width, int height, PictureRows rows)
     {
-        byte[] file;
+        FileStream file;
         try
         {
             if (!File.Exists(path)) return ReadResult.Missing;
-            file = File.ReadAllBytes(path);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return ReadResult.Refused;
         }
-        if (file.Length < HeaderLength) return ReadResult.Refused;
-        var span = file.AsSpan();
-        var at = 0;
-        if (!span.Slice(at, Magic.Length).SequenceEqual(Magic)) return ReadResult.Refused;
-        at += Magic.Length;
-        if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != FormatVersion) return ReadResult.Refused;
-        at += 4;
-        if (!span.Slice(at, HashLength).SequenceEqual(key)) return ReadResult.Refused;
-        at += HashLength;
-        if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != width || BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]) != height) return ReadResult.Refused;
-        at += 8;
-        var length = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
-        at += 4;
-        if (length != file.Length - HeaderLength) return ReadResult.Refused;
-        var payload = span[HeaderLength..];
-        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(span.Slice(at, HashLength))) return ReadResult.Refused;
+        using (file)
+        {
+            try
+            {
+                if (file.Length < HeaderLength) return ReadResult.Refused;
+                var header = new byte[HeaderLength];
+                file.ReadExactly(header);
+                var span = header.AsSpan();
+                var at = 0;
+                if (!span.Slice(at, Magic.Length).SequenceEqual(Magic)) return ReadResult.Refused;
+                at += Magic.Length;
+                if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != FormatVersion) return ReadResult.Refused;
+                at += 4;
+                if (!span.Slice(at, HashLength).SequenceEqual(key)) return ReadResult.Refused;
+                at += HashLength;
+                if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != width || BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]) != height) return ReadResult.Refused;
+                at += 8;
+                var length = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
+                at += 4;
+                if (length != file.Length - HeaderLength) return ReadResult.Refused;
+                if (!SHA256.HashData(file).AsSpan().SequenceEqual(span.Slice(at, HashLength))) return ReadResult.Refused;
 
-        try
-        {
-            using var inflate = new DeflateStream(new MemoryStream(file, HeaderLength, length, writable: false), CompressionMode.Decompress);
-            inflate.ReadExactly(rgba, 0, width * height * 4);
-            if (inflate.ReadByte() != -1) return ReadResult.Refused;
-        }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
-        {
-            return ReadResult.Refused;
+                file.Position = HeaderLength;
+                using var inflate = new DeflateStream(file, CompressionMode.Decompress, leaveOpen: true);
+                var band = Band(width);
+                var bandRows = PictureRasterizer.BandRowsOf(width);
+                for (var top = 0; top < height; top += bandRows)
+                {
+                    var n = Math.Min(bandRows, height - top);
+                    inflate.ReadExactly(band, 0, n * width * 4);
+                    rows(top, n, band.AsSpan(0, n * width * 4));
+                }
+                if (inflate.ReadByte() != -1) return ReadResult.Refused;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                return ReadResult.Refused;
+            }
         }
         return ReadResult.Read;
     }
 
-    private void Store(byte[] key, int width, int height, byte[] rgba, bool given)
+    /// <summary>Queues the packed pixels for the writer, behind a header made now.</summary>
+    private void Store(byte[] key, int width, int height, MemoryStream packed)
     {
-        // Unless given, the buffer is the caller's to reuse: the bytes are copied now, the file written later.
-        var bytes = given && rgba.Length == width * height * 4 ? rgba : rgba.AsSpan(0, width * height * 4).ToArray();
+        var payload = packed.ToArray();
+        var header = new byte[HeaderLength];
+        var at = 0;
+        Magic.CopyTo(header, at);
+        at += Magic.Length;
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), FormatVersion);
+        at += 4;
+        key.CopyTo(header, at);
+        at += HashLength;
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), width);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at + 4), height);
+        at += 8;
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), payload.Length);
+        at += 4;
+        SHA256.HashData(payload).CopyTo(header, at);
         var path = PathOf(key);
         lock (_gate)
         {
-            _queue.Enqueue((path, key, width, height, bytes));
+            _queue.Enqueue((path, header, payload));
             if (_writing) return;
             _writing = true;
             var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             Track(done.Task);
-            // A new thread for each run of writes: one that ended leaves its heap arena to the next.
             new Thread(() =>
             {
                 WriteQueued();
@@ -257,7 +310,7 @@ public sealed class PictureCache : IDisposable
     {
         while (true)
         {
-            (string Path, byte[] Key, int Width, int Height, byte[] Bytes) next;
+            (string Path, byte[] Header, byte[] Packed) next;
             lock (_gate)
             {
                 if (_queue.Count == 0)
@@ -267,39 +320,19 @@ public sealed class PictureCache : IDisposable
                 }
                 next = _queue.Dequeue();
             }
-            Write(next.Path, next.Key, next.Width, next.Height, next.Bytes);
+            Write(next.Path, next.Header, next.Packed);
         }
     }
 
-    private void Write(string path, byte[] key, int width, int height, byte[] bytes)
+    private void Write(string path, byte[] header, byte[] packed)
     {
         var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite))
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
-                // The header goes in last, once the packed length and its hash are known.
-                file.Write(new byte[HeaderLength]);
-                using (var deflate = new DeflateStream(file, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
-                var length = file.Length - HeaderLength;
-                file.Position = HeaderLength;
-                var payloadHash = SHA256.HashData(file);
-                var header = new byte[HeaderLength];
-                var at = 0;
-                Magic.CopyTo(header, at);
-                at += Magic.Length;
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), FormatVersion);
-                at += 4;
-                key.CopyTo(header, at);
-                at += HashLength;
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), width);
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at + 4), height);
-                at += 8;
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), checked((int)length));
-                at += 4;
-                payloadHash.CopyTo(header, at);
-                file.Position = 0;
                 file.Write(header);
+                file.Write(packed);
             }
             File.Move(temp, path, overwrite: true);
         }

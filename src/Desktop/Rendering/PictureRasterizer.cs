@@ -33,13 +33,20 @@ public static class PictureRasterizer
     internal static void Rasterize(Picture picture, int width, int height, float scale, float[] pixels, int bandRows) =>
         RasterizeBand(picture, width, height, scale, 0, height, pixels, bandRows);
 
-    /// <summary>Only <paramref name="rows"/> rows from <paramref name="firstRow"/> on, into a buffer of that many rows: a big picture a band at a time.</summary>
+    /// <summary>
+    /// Only <paramref name="rows"/> rows from <paramref name="firstRow"/> on, into a buffer of that
+    /// many rows: a big picture a band at a time, the band split across the cores.
+    /// </summary>
     public static void RasterizeRows(Picture picture, int width, int height, float scale, int firstRow, int rows, float[] pixels)
     {
         rows = Math.Min(rows, height - firstRow);
         if (pixels.Length < width * rows * 4) throw new ArgumentException("The pixel buffer is too small.", nameof(pixels));
-        RasterizeBand(picture, width, height, scale, firstRow, rows, pixels, (long)width * rows < BandedPixels ? rows : BandRows);
+        var split = (long)width * rows < SplitPixels ? rows : Math.Max(1, (rows + Environment.ProcessorCount - 1) / Environment.ProcessorCount);
+        RasterizeBand(picture, width, height, scale, firstRow, rows, pixels, split);
     }
+
+    /// <summary>The fewest pixels worth splitting across the cores when drawing a few rows.</summary>
+    private const int SplitPixels = 4 * 1024;
 
     /// <summary>Rows [<paramref name="firstRow"/>, + <paramref name="rows"/>) into a buffer that starts at the first of them, in bands side by side.</summary>
     private static void RasterizeBand(Picture picture, int width, int height, float scale, int firstRow, int rows, float[] pixels, int bandRows)
@@ -61,11 +68,32 @@ public static class PictureRasterizer
         });
     }
 
-    /// <summary>Texels a band of rows drawn into floats at a time holds, for pictures turned straight into bytes.</summary>
-    public const int BandTexels = 128 * 1024;
+    /// <summary>Texels a band of rows drawn into floats at a time holds, for pictures turned straight into bytes (512 KiB of floats).</summary>
+    public const int BandTexels = 32 * 1024;
+
+    /// <summary>Rows of a picture this wide in a band of <see cref="BandTexels"/> (one at least).</summary>
+    public static int BandRowsOf(int width) => Math.Max(1, BandTexels / width);
 
     /// <summary>A float buffer for <see cref="Rasterize(Picture, int, int, float, byte[], float[])"/>: a band of rows of a picture this wide.</summary>
-    public static float[] BandScratch(int width) => new float[Math.Max(BandTexels, width) * 4];
+    public static float[] BandScratch(int width) => new float[BandRowsOf(width) * width * 4];
+
+    /// <summary>
+    /// Rasterises a band of rows at a time through <paramref name="scratch"/> (from <see cref="BandScratch"/>)
+    /// into <paramref name="band"/> (as many bytes), handing each band to <paramref name="rows"/>, top to bottom.
+    /// </summary>
+    public static void Rasterize(Picture picture, int width, int height, float scale, float[] scratch, byte[] band, PictureRows rows)
+    {
+        var bandRows = scratch.Length / (width * 4);
+        if (bandRows < 1) throw new ArgumentException("The scratch buffer holds less than a row.", nameof(scratch));
+        if (band.Length < bandRows * width * 4) throw new ArgumentException("The band buffer holds less than the scratch buffer.", nameof(band));
+        for (var top = 0; top < height; top += bandRows)
+        {
+            var n = Math.Min(bandRows, height - top);
+            RasterizeRows(picture, width, height, scale, top, n, scratch);
+            ToBytes(scratch, band, 0, n * width * 4);
+            rows(top, n, band.AsSpan(0, n * width * 4));
+        }
+    }
 
     /// <summary>
     /// Rasterises into premultiplied RGBA8 bytes (row 0 at the top), drawing as many rows at a time

@@ -119,20 +119,23 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// After a frame is shown: pictures the game named ahead go into the atlas, then the number
+    /// After a frame is shown: pictures the game named ahead are made ready (small ones go into the
+    /// atlas; big ones are only stored, their texture made when shown), then the number
     /// characters of the fonts in use, within <see cref="AheadBudget"/>, so the frame that first
-    /// shows one does not wait for it (nor does a frame already drawn wait to be shown).
+    /// shows one does not wait for it (nor does a frame already drawn wait to be shown). False once
+    /// nothing is left waiting.
     /// </summary>
-    public void MakeReadyAhead(World world)
+    public bool MakeReadyAhead(World world)
     {
         world.Services.TryGet<PicturesAhead>(out var ahead);
         var start = Stopwatch.GetTimestamp();
         do
         {
-            if (ahead != null && ahead.TryTake(out var picture)) _atlas.Get(picture);
-            else if (!_fonts.BakeNumberAhead()) return;
+            if (ahead != null && ahead.TryTake(out var picture)) _atlas.Prepare(picture);
+            else if (!_fonts.BakeNumberAhead()) return false;
         }
         while (Stopwatch.GetTimestamp() - start < AheadBudget);
+        return true;
     }
 
     // ---- gathering ----

@@ -2,7 +2,8 @@ namespace CopperLark.Desktop.Rendering;
 
 /// <summary>
 /// Packs rectangles into a page in rows ("shelves"): each goes on the first shelf tall enough with
-/// room left. The page starts small and doubles in height (which leaves every shelf where it is and
+/// room left that it does not leave much emptier, else on a new shelf, else (the page full to the
+/// bottom) on the least tall shelf with room for it, however much it leaves empty. The page starts small and doubles in height (which leaves every shelf where it is and
 /// makes room for new ones) up to the largest size, then in width, only when a rectangle does not
 /// fit (a rectangle wider than the page widens it first); what is packed never moves.
 /// </summary>
@@ -56,11 +57,30 @@ public sealed class ShelfPacker
             _shelves[i] = shelf with { X = shelf.X + width };
             return true;
         }
-        if (_top + height > Height || width > Width) return false;
+        if (_top + height > Height || width > Width) return TryPlaceOnAnyShelf(width, height, out x, out y);
         x = 0;
         y = _top;
         _shelves.Add((_top, height, width));
         _top += height;
+        return true;
+    }
+
+    /// <summary>Before the page grows: the least tall shelf the block fits on, however much height it wastes there.</summary>
+    private bool TryPlaceOnAnyShelf(int width, int height, out int x, out int y)
+    {
+        x = y = 0;
+        var best = -1;
+        for (var i = 0; i < _shelves.Count; i++)
+        {
+            var shelf = _shelves[i];
+            if (height > shelf.Height || shelf.X + width > Width) continue;
+            if (best < 0 || shelf.Height < _shelves[best].Height) best = i;
+        }
+        if (best < 0) return false;
+        var chosen = _shelves[best];
+        x = chosen.X;
+        y = chosen.Y;
+        _shelves[best] = chosen with { X = chosen.X + width };
         return true;
     }
 

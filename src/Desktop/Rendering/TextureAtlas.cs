@@ -10,7 +10,8 @@ namespace CopperLark.Desktop.Rendering;
 /// premultiplied; each region's edge pixels are copied into its padding so filtering and wrapping
 /// never pick up a neighbour. A page starts small and grows (its texels copied over) when
 /// something does not fit, so it holds about what it is used for. Pictures are made as bytes, a
-/// band of rows at a time through floats, so no float copy of a whole picture is ever held.
+/// band of rows at a time through floats, so no float copy of a whole picture is ever held; a big
+/// picture goes to its texture a band at a time, so no copy of it is held at all.
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
@@ -33,20 +34,20 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly List<(AtlasPage Page, ShelfPacker? Packer)> _pages = new();
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly EngineLog? _log;
-    // A cache in front of the rasteriser, or null: big pictures are then drawn a band at a time.
-    private readonly PictureSource? _rasterize;
+    // A cache in front of the rasteriser, or null.
+    private readonly IPictureSource? _source;
     // Rows being rasterised (made only when this atlas rasterises itself).
     private float[] _floatScratch = [];
-    // A drawn picture's pixels before they are packed.
+    // A drawn picture's pixels before they are packed (a shared-page picture: a few hundred KiB at most).
     private byte[] _pixelScratch = [];
     // Padded blocks and bands on their way to a texture.
     private byte[] _byteScratch = [];
 
-    /// <param name="rasterize">Fills a drawn picture's premultiplied RGBA8 pixels (a cache in front of the rasteriser); the rasteriser itself when null.</param>
-    public TextureAtlas(EngineLog? log = null, PictureSource? rasterize = null)
+    /// <param name="source">Drawn pictures' premultiplied RGBA8 pixels (a cache in front of the rasteriser); the rasteriser itself when null.</param>
+    public TextureAtlas(EngineLog? log = null, IPictureSource? source = null)
     {
         _log = log;
-        _rasterize = rasterize;
+        _source = source;
         var white = new byte[4 * 4 * 4];
         Array.Fill(white, (byte)255);
         var block = Add(4, 4, white);
@@ -61,7 +62,7 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public int PictureCount => _pictures.Count;
 
-    /// <summary>Big pictures given textures of their own so far: each leaves its bytes (a few MiB) behind as garbage.</summary>
+    /// <summary>Big pictures given textures of their own so far.</summary>
     public int OwnPageCount { get; private set; }
 
     /// <summary>Texels of all pages: what the textures take in video (here: main) memory, four bytes each.</summary>
@@ -88,22 +89,41 @@ public sealed unsafe class TextureAtlas : IDisposable
         return region;
     }
 
-    private AtlasRegion AddDrawn(Picture picture)
+    /// <summary>
+    /// Makes a picture named ahead quick to show: a small one goes into the atlas now; a big one
+    /// (a texture of its own, a few MiB) only has its pixels stored by the source, so it takes no
+    /// memory until it is shown, and then is read a band at a time.
+    /// </summary>
+    public void Prepare(Picture picture)
     {
-        // Pictures bigger than a page are rasterised smaller; they still draw at their own size.
+        if (_pictures.ContainsKey(picture)) return;
+        if (picture.EncodedImage == null && _source != null)
+        {
+            var (w, h, scale) = DrawnSize(picture);
+            if (HasOwnPage(w, h))
+            {
+                _source.Prepare(picture, w, h, scale);
+                return;
+            }
+        }
+        Get(picture);
+    }
+
+    /// <summary>The pixel size a drawn picture is rasterised at: pictures bigger than a page smaller; they still draw at their own size.</summary>
+    private static (int Width, int Height, float Scale) DrawnSize(Picture picture)
+    {
         var limit = MaxPageSize - 2 * Padding;
         var scale = MathF.Min(1f, MathF.Min(limit / picture.Size.X, limit / picture.Size.Y));
-        var w = Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale));
-        var h = Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale));
-        var ownPage = HasOwnPage(w, h);
-        if (ownPage && _rasterize == null) return OwnPage(picture, w, h, scale);
-        // A big picture through the cache comes in one piece, as bytes, in a buffer of its own that
-        // is let go once its texture has them (the cache may keep it to write its file): not kept
-        // for the next picture, as shared-page pictures need a few hundred KiB at most.
-        var pixels = ownPage ? new byte[w * h * 4] : Scratch(ref _pixelScratch, w * h * 4);
-        if (_rasterize != null) _rasterize(picture, w, h, scale, pixels, ownPage);
+        return (Math.Max(1, (int)MathF.Ceiling(picture.Size.X * scale)), Math.Max(1, (int)MathF.Ceiling(picture.Size.Y * scale)), scale);
+    }
+
+    private AtlasRegion AddDrawn(Picture picture)
+    {
+        var (w, h, scale) = DrawnSize(picture);
+        if (HasOwnPage(w, h)) return OwnPage(picture, w, h, scale);
+        var pixels = Scratch(ref _pixelScratch, w * h * 4);
+        if (_source != null) _source.Rasterize(picture, w, h, scale, pixels);
         else PictureRasterizer.Rasterize(picture, w, h, scale, pixels, FloatScratch(w));
-        if (ownPage) return OwnPage(w, h, pixels);
         // Only the part with something in it is kept: less to store and less to fill on screen.
         var (cx, cy, cw, ch) = Content(pixels, w, h);
         // Nothing to see: drawn as nothing.
@@ -118,24 +138,21 @@ public sealed unsafe class TextureAtlas : IDisposable
         return part with { Opaque = false, S0 = cx / (float)w, T0 = cy / (float)h, S1 = (cx + cw) / (float)w, T1 = (cy + ch) / (float)h };
     }
 
-    /// <summary>A big picture rasterised a band of rows at a time straight into its own texture: no copy of the whole stays in main memory, even for a moment.</summary>
+    /// <summary>A big picture, read or rasterised a band of rows at a time, straight into its own texture: no copy of the whole stays in main memory, even for a moment.</summary>
     private AtlasRegion OwnPage(Picture picture, int width, int height, float scale)
     {
         var id = CreateTexture(width, height);
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var floats = FloatScratch(width);
-        var band = floats.Length / (width * 4);
-        var bytes = Scratch(ref _byteScratch, width * band * 4);
         var opaque = true;
-        for (var top = 0; top < height; top += band)
+        void Upload(int top, int rows, ReadOnlySpan<byte> band)
         {
-            var rows = Math.Min(band, height - top);
-            PictureRasterizer.RasterizeRows(picture, width, height, scale, top, rows, floats);
-            var n = width * rows * 4;
-            PictureRasterizer.ToBytes(floats, bytes, 0, n);
-            opaque = opaque && IsOpaque(bytes.AsSpan(0, n));
-            fixed (byte* p = bytes) Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, rows), p);
+            // Rows from the top again: a stored copy turned out bad and the picture is drawn instead.
+            if (top == 0) opaque = true;
+            opaque = opaque && IsOpaque(band);
+            fixed (byte* p = band) Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, rows), p);
         }
+        if (_source != null) _source.Rasterize(picture, width, height, scale, Upload);
+        else PictureRasterizer.Rasterize(picture, width, height, scale, FloatScratch(width), Scratch(ref _byteScratch, PictureRasterizer.BandRowsOf(width) * width * 4), Upload);
         var page = new AtlasPage(id, width, height);
         _pages.Add((page, null));
         OwnPageCount++;

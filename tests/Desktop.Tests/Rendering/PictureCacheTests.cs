@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Security.Cryptography;
 using CopperLark.Desktop.Rendering;
 using CopperLark.Engine.Rendering;
 
@@ -36,6 +39,52 @@ public sealed class PictureCacheTests : IDisposable
         return (pixels, cache.ReadCount, cache.DrawnCount, cache.RefusedCount);
     }
 
+    /// <summary>As <see cref="Draw"/>, a band of rows at a time: the top of each band as it came, and the picture they made.</summary>
+    private (byte[] Pixels, List<int> Tops, int Read, int Drawn, int Refused) DrawInBands()
+    {
+        using var cache = new PictureCache(_root);
+        var pixels = new byte[W * H * 4];
+        Array.Fill(pixels, (byte)64);
+        var tops = new List<int>();
+        cache.Rasterize(_picture, W, H, 1f, (top, rows, rgba) =>
+        {
+            Assert.Equal(rows * W * 4, rgba.Length);
+            tops.Add(top);
+            rgba.CopyTo(pixels.AsSpan(top * W * 4));
+        });
+        cache.Flush(TimeSpan.FromSeconds(30));
+        Assert.Equal(0, cache.FailedWrites);
+        return (pixels, tops, cache.ReadCount, cache.DrawnCount, cache.RefusedCount);
+    }
+
+    // Where a file's header keeps the packed length and the hash of the packed pixels, and its length.
+    private const int PackedLengthAt = 48, PackedHashAt = 52, HeaderLength = 84;
+
+    /// <summary>Replaces a file's packed pixels, its length and hash made to agree, so only unpacking can tell.</summary>
+    private static void Repack(string path, Func<byte[], byte[]> change)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var packed = change(bytes[HeaderLength..]);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(PackedLengthAt), packed.Length);
+        SHA256.HashData(packed).CopyTo(bytes, PackedHashAt);
+        File.WriteAllBytes(path, [.. bytes[..HeaderLength], .. packed]);
+    }
+
+    private static byte[] Unpack(byte[] packed)
+    {
+        using var inflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
+        using var pixels = new MemoryStream();
+        inflate.CopyTo(pixels);
+        return pixels.ToArray();
+    }
+
+    private static byte[] Pack(byte[] pixels)
+    {
+        using var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(pixels);
+        return packed.ToArray();
+    }
+
     private string OnlyFile() => Assert.Single(Directory.GetFiles(_root, "*.px", SearchOption.AllDirectories));
 
     [Fact]
@@ -63,7 +112,7 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_root, "*.px", SearchOption.AllDirectories).Length);
     }
 
-    public static TheoryData<string> Damage() => new() { "empty", "cut short", "payload byte flipped", "header byte flipped", "another picture's file" };
+    public static TheoryData<string> Damage() => new() { "empty", "cut short", "payload byte flipped", "header byte flipped", "another picture's file", "packed pixels cut short behind agreeing hashes", "a pixel too many behind agreeing hashes" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -87,6 +136,14 @@ public sealed class PictureCacheTests : IDisposable
             case "header byte flipped":
                 bytes[10] ^= 0x01;
                 break;
+            case "packed pixels cut short behind agreeing hashes":
+                Repack(path, packed => packed[..(packed.Length / 2)]);
+                bytes = File.ReadAllBytes(path);
+                break;
+            case "a pixel too many behind agreeing hashes":
+                Repack(path, packed => Pack([.. Unpack(packed), 1, 2, 3, 4]));
+                bytes = File.ReadAllBytes(path);
+                break;
             case "another picture's file":
                 var other = Picture.Draw("other", W, H, b => b.Rect(0, 0, W, H, new Color(1, 0, 0)));
                 Draw(other);
@@ -104,6 +161,60 @@ public sealed class PictureCacheTests : IDisposable
         var mended = Draw();
         Assert.Equal((0, 1, 0), (mended.Drawn, mended.Read, mended.Refused));
         Assert.Equal(expected, mended.Pixels);
+    }
+
+    [Fact]
+    public void In_bands_a_first_and_a_later_start_give_the_pixels_of_one_piece_top_to_bottom()
+    {
+        var expected = Expected();
+        var first = DrawInBands();
+        var later = DrawInBands();
+
+        Assert.Equal((1, 0, 0), (first.Drawn, first.Read, first.Refused));
+        Assert.Equal((0, 1, 0), (later.Drawn, later.Read, later.Refused));
+        foreach (var run in new[] { first, later })
+        {
+            Assert.Equal(expected, run.Pixels);
+            Assert.True(run.Tops.Count > 1, "the picture came in one band");
+            Assert.Equal(0, run.Tops[0]);
+            Assert.Equal(run.Tops.Order(), run.Tops);
+        }
+        Assert.Equal(first.Tops, later.Tops);
+        // The same pixels in one piece, from the file the banded run wrote.
+        Assert.Equal((0, 1, 0), (Draw().Drawn, Draw().Read, Draw().Refused));
+    }
+
+    [Fact]
+    public void A_file_that_unpacks_badly_partway_gives_its_rows_again_from_the_top_as_drawn()
+    {
+        var expected = Expected();
+        var good = DrawInBands();
+        Repack(OnlyFile(), packed => packed[..(packed.Length * 3 / 4)]);
+
+        var refused = DrawInBands();
+
+        Assert.Equal((1, 0, 1), (refused.Drawn, refused.Read, refused.Refused));
+        Assert.True(refused.Tops.Count > good.Tops.Count, "no rows came before the fault showed");
+        Assert.Equal(good.Tops, refused.Tops[^good.Tops.Count..]);
+        Assert.Equal(expected, refused.Pixels);
+        Assert.Equal((0, 1, 0), (DrawInBands().Drawn, DrawInBands().Read, DrawInBands().Refused));
+    }
+
+    [Fact]
+    public void Preparing_stores_a_picture_once_and_gives_no_pixels()
+    {
+        foreach (var (run, drawn) in new[] { ("first", 1), ("again", 0) })
+        {
+            using var cache = new PictureCache(_root);
+            cache.Prepare(_picture, W, H, 1f);
+            cache.Flush(TimeSpan.FromSeconds(30));
+            Assert.Equal((drawn, 0, 0), (cache.DrawnCount, cache.ReadCount, cache.RefusedCount));
+            Assert.True(File.Exists(OnlyFile()), run);
+        }
+
+        var read = Draw();
+        Assert.Equal((0, 1), (read.Drawn, read.Read));
+        Assert.Equal(Expected(), read.Pixels);
     }
 
     [Fact]

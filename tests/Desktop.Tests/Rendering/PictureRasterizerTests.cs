@@ -55,4 +55,30 @@ public sealed class PictureRasterizerTests
 
         Assert.Equal(once.Select(PictureRasterizer.ToByte).ToArray(), bytes);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(Height + 5)]
+    public void Bands_handed_over_top_to_bottom_make_the_bytes_of_one_pass(int scratchRows)
+    {
+        var picture = Overlapping();
+        var once = new float[Width * Height * 4];
+        PictureRasterizer.Rasterize(picture, Width, Height, 1f, once, bandRows: Height);
+        var scratch = new float[Width * 4 * scratchRows];
+        var band = new byte[scratch.Length];
+        var bytes = new byte[Width * Height * 4];
+        var next = 0;
+        PictureRasterizer.Rasterize(picture, Width, Height, 1f, scratch, band, (top, rows, rgba) =>
+        {
+            Assert.Equal(next, top);
+            Assert.Equal(Math.Min(scratchRows, Height - top), rows);
+            Assert.Equal(rows * Width * 4, rgba.Length);
+            rgba.CopyTo(bytes.AsSpan(top * Width * 4));
+            next = top + rows;
+        });
+
+        Assert.Equal(Height, next);
+        Assert.Equal(once.Select(PictureRasterizer.ToByte).ToArray(), bytes);
+    }
 }

@@ -79,6 +79,24 @@ public sealed class ShelfPackerTests
         else Assert.Equal((256, 64), (packer.Width, packer.Height));
     }
 
+    [Theory]
+    [InlineData(40, 20, 0, 64)] // a short block beside the tall one, which leaves room: no growth
+    [InlineData(56, 60, 0, 64)]
+    [InlineData(40, 64, 64, 128)] // taller than any shelf: the page grows, a new shelf
+    [InlineData(80, 20, 64, 128)] // no shelf has the width left
+    public void A_block_with_no_room_for_a_new_shelf_goes_on_a_taller_shelf_before_the_page_grows(int w, int h, int y, int pageHeight)
+    {
+        var packer = new ShelfPacker(256, 64, 1024);
+        // A 60 tall shelf with 56 texels left, and a 4 tall one down to the bottom.
+        var placed = PackAll(packer, [(200, 60), (250, 4)]);
+
+        placed.AddRange(PackAll(packer, [(w, h)]));
+
+        Assert.Equal((256, pageHeight), (packer.Width, packer.Height));
+        Assert.Equal((y == 0 ? 200 : 0, y), (placed[^1].X, placed[^1].Y));
+        AssertInsideAndApart(packer, placed);
+    }
+
     [Fact]
     public void A_block_wider_than_the_page_widens_it_without_making_it_taller()
     {

@@ -60,7 +60,7 @@ public sealed unsafe class TextureAtlasTests(XvfbDisplay display) : IDisposable
         foreach (var start in new[] { "first start", "later start" })
         {
             using var cache = new PictureCache(_root);
-            using var atlas = new TextureAtlas(null, cache.Rasterize);
+            using var atlas = new TextureAtlas(null, cache);
             var before = PictureRasterizerTests.Overlapping();
             var backdrop = Backdrop();
             var after = Filler(0);
@@ -80,5 +80,26 @@ public sealed unsafe class TextureAtlasTests(XvfbDisplay display) : IDisposable
             cache.Flush(TimeSpan.FromSeconds(30));
             atlas.ReleaseRetired();
         }
+    }
+
+    [Fact]
+    public void A_big_picture_named_ahead_is_only_stored_and_read_into_its_texture_when_shown()
+    {
+        display.UseInThisProcess();
+        using var window = GameWindow.OpenHidden(new Vector2(1280, 720));
+        using var cache = new PictureCache(_root);
+        using var atlas = new TextureAtlas(null, cache);
+        var backdrop = Backdrop();
+        var small = Filler(3);
+
+        atlas.Prepare(backdrop);
+        atlas.Prepare(small);
+        cache.Flush(TimeSpan.FromSeconds(30));
+
+        Assert.Equal((1, 0, 2), (atlas.PictureCount, atlas.OwnPageCount, cache.DrawnCount));
+        var region = atlas.Get(backdrop);
+        Assert.Equal((1, 1, 2), (atlas.OwnPageCount, cache.ReadCount, cache.DrawnCount));
+        Assert.Equal(Expected(backdrop), ReadBack(region));
+        Assert.Equal(Expected(small), ReadBack(atlas.Get(small)));
     }
 }
