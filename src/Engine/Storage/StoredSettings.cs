@@ -147,12 +147,7 @@ public sealed class StoredSettings : IDisposable
         ReportFailures();
         lock (_gate)
         {
-            if (Refusal != null)
-            {
-                if (!_refusalLogged) _log.Error($"Settings are not saved: {Refusal}; the file is left as it is.");
-                _refusalLogged = true;
-                return false;
-            }
+            if (RefusedToSave()) return false;
             if (!_dirty) return true;
             Serialize();
             try
@@ -182,18 +177,22 @@ public sealed class StoredSettings : IDisposable
         ReportFailures();
         lock (_gate)
         {
-            if (Refusal != null)
-            {
-                if (!_refusalLogged) _log.Error($"Settings are not saved: {Refusal}; the file is left as it is.");
-                _refusalLogged = true;
-                return false;
-            }
+            if (RefusedToSave()) return false;
             if (!_dirty) return true;
             Serialize();
             _dirty = false;
             _background.Write(_bytes.WrittenSpan, failureLine);
             return true;
         }
+    }
+
+    // Under the gate. A file that was refused when read is never written over; said once.
+    private bool RefusedToSave()
+    {
+        if (Refusal == null) return false;
+        if (!_refusalLogged) _log.Error($"Settings are not saved: {Refusal}; the file is left as it is.");
+        _refusalLogged = true;
+        return true;
     }
 
     /// <summary>
