@@ -11,18 +11,25 @@ namespace CopperLark.Engine.Bench.Memory;
 /// window that clears as many frames (the floor). The figure is the process's own VmHWM from
 /// /proc/PID/status, read every few milliseconds while it runs (the last reading before it
 /// exits); beside it, where the resident memory went at the highest reading, from
-/// /proc/PID/smaps. Fails when a process exits badly or was never read.
+/// /proc/PID/smaps. With <see cref="WholeLevelFlag"/> the game plays a whole level through its
+/// boss room instead (<see cref="WholeLevelRecord"/>). Fails when a process exits badly or was
+/// never read.
 /// </summary>
 public static partial class MemoryBenchmark
 {
     private const int Frames = 600;
+
+    /// <summary>Plays a whole level, through its boss room, instead of the first room of the first.</summary>
+    public const string WholeLevelFlag = "--whole-level";
+    private const int WholeLevelFrames = 1400;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     public static int Run(string[] args)
     {
         var smoke = args.Contains(Smoke.Flag);
+        var wholeLevel = args.Contains(WholeLevelFlag);
         var runs = smoke ? 1 : 3;
-        var frames = smoke ? 60 : Frames;
+        var frames = smoke ? 60 : wholeLevel ? WholeLevelFrames : Frames;
         using var display = new XvfbDisplay();
         var game = BuiltProgram.PathOf(Path.Combine("src", "Desktop"), "CopperLark.dll");
         var floor = typeof(MemoryBenchmark).Assembly.Location;
@@ -30,18 +37,25 @@ public static partial class MemoryBenchmark
         try
         {
             var kept = Path.Combine(root, "kept");
-            string[] Battle(string data) => [game, "--data-dir", data, "--scene", "Battle 1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--verbose"];
+            string[] Battle(string data)
+            {
+                string[] common = [game, "--data-dir", data, "--scene", "Battle 1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--verbose"];
+                if (!wholeLevel) return common;
+                WholeLevelRecord.WriteTo(data);
+                return [.. common, "--seed", WholeLevelRecord.Seed, "--clock", WholeLevelRecord.Clock];
+            }
             var variants = new[]
             {
                 new Variant("bare Raylib window", _ => [floor, "startup-floor", frames.ToString(CultureInfo.InvariantCulture)]),
-                new Variant("\"Battle 1\", later start", _ => Battle(kept)),
-                new Variant("\"Battle 1\", first start", run => Battle(Path.Combine(root, $"first-{run}"))),
+                new Variant("\"Battle 1\", later start", _ => Battle(kept)) { MustReachBossRoom = wholeLevel && !smoke },
+                new Variant("\"Battle 1\", first start", run => Battle(Path.Combine(root, $"first-{run}"))) { MustReachBossRoom = wholeLevel && !smoke },
             };
             // Fills the kept folder's picture cache.
             Measure(variants[1], -1, display.Display);
             for (var run = 0; run < runs; run++)
                 foreach (var v in variants) v.Peaks.Add(Measure(v, run, display.Display));
 
+            if (wholeLevel) Console.WriteLine(WholeLevelRecord.Description);
             Console.WriteLine($"Peak resident memory (VmHWM), {frames} frames at a fixed step, {runs} runs each, a new process every time, display {display.Display}, load average {LoadAverage()}");
             var bare = Median(variants[0].Peaks);
             foreach (var v in variants)
@@ -143,6 +157,8 @@ public static partial class MemoryBenchmark
         lock (output) text2 = output.ToString();
         if (process.ExitCode != 0) throw new MemoryRunFailed($"{v.Label}: exit {process.ExitCode}\n{text2}");
         if (peak == 0 || smaps == null) throw new MemoryRunFailed($"{v.Label}: its memory was never read");
+        if (v.MustReachBossRoom && RoomsStarted(text2) < WholeLevelRecord.Rooms)
+            throw new MemoryRunFailed($"{v.Label}: the level ended before its boss room ({RoomsStarted(text2)} rooms started)\n{text2}");
         var pictures = Pictures().Match(text2);
         if (pictures.Success) v.Pictures = $"pictures: {pictures.Groups[1].Value} read, {pictures.Groups[2].Value} rasterised";
         if (run >= 0 && (v.Map == null || mapped >= v.MappedKib))
@@ -152,6 +168,13 @@ public static partial class MemoryBenchmark
         }
         return peak;
     }
+
+    // Each room start saves the record, with the rooms started so far.
+    private static int RoomsStarted(string output) =>
+        RoomsStartedField().Matches(output).Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Max();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"Saving : \{.*""levelsCompleted"":(\d+)")]
+    private static partial System.Text.RegularExpressions.Regex RoomsStartedField();
 
     [System.Text.RegularExpressions.GeneratedRegex(@"pictures: (\d+) read from the cache, (\d+) rasterised")]
     private static partial System.Text.RegularExpressions.Regex Pictures();
@@ -188,6 +211,8 @@ public static partial class MemoryBenchmark
         public List<long> Peaks { get; } = new();
         public MemoryMap? Map { get; set; }
         public long MappedKib { get; set; }
+        /// <summary>A whole-level run, which fails unless it started the level's last room.</summary>
+        public bool MustReachBossRoom { get; init; }
         /// <summary>What the last run said of its pictures (the game's runs only).</summary>
         public string Pictures { get; set; } = "";
     }
