@@ -28,7 +28,8 @@ public sealed partial class XvfbDisplay : IDisposable
         }
         // Xvfb picks a free display number itself and writes it once it accepts clients, so test
         // processes (and fixtures) starting side by side never fight over a number.
-        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
+        // No reset when its last client goes: one game ends as the next begins.
+        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
