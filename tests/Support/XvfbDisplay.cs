@@ -10,6 +10,14 @@ namespace CopperLark.Testing;
 public sealed partial class XvfbDisplay : IDisposable
 {
     private readonly Process? _server;
+    private bool _stopped;
+
+    // The session's display as the process began. DISPLAY read later may be one a test set for its
+    // own window (UseInThisProcess): a server another fixture owns and stops when it is done.
+    private static readonly string? SessionDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+
+    /// <summary>Whether the process began with a display of the session's, which every fixture then uses.</summary>
+    public static bool SessionHasDisplay => !string.IsNullOrEmpty(SessionDisplay);
 
     public XvfbDisplay() : this("1280x720x24")
     {
@@ -20,16 +28,14 @@ public sealed partial class XvfbDisplay : IDisposable
 
     private XvfbDisplay(string screen)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!string.IsNullOrEmpty(SessionDisplay))
         {
-            Display = existing;
+            Display = SessionDisplay;
             return;
         }
         // Xvfb picks a free display number itself and writes it once it accepts clients, so test
         // processes (and fixtures) starting side by side never fight over a number.
-        // No reset when its last client goes: one game ends as the next begins.
-        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset"])
+        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -71,7 +77,8 @@ public sealed partial class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_server == null) return;
+        if (_server == null || _stopped) return;
+        _stopped = true;
         try
         {
             // A polite stop lets Xvfb remove its socket and lock file.

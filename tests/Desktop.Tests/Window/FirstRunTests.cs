@@ -25,12 +25,10 @@ public sealed class FirstRunTests(XvfbDisplay display) : IDisposable
 
     public static string ShotsDirectory => Path.Combine(AppContext.BaseDirectory, "shots", "first-run");
 
-    private static ProcessResult Play(string xDisplay, string dataDirectory, string stage)
+    private ProcessResult Play(string dataDirectory, string stage)
     {
         var args = ScriptedRun.Arguments(dataDirectory, ScriptPath(stage), ShotsDirectory, "--locale", "en");
-        var run = GameProcess.Run(xDisplay, new Dictionary<string, string> { ["TZ"] = "UTC" }, args);
-        if (run.ExitCode != 0 && run.Stderr.Contains(DisplayLost, StringComparison.Ordinal))
-            throw new DisplayLostException($"{stage}: {run.Stderr}");
+        var run = GameProcess.Run(display.Display, new Dictionary<string, string> { ["TZ"] = "UTC" }, args);
         Assert.True(run.ExitCode == 0, $"{stage}: exit {run.ExitCode}: {run.Stderr}");
         Assert.DoesNotContain("[Error]", run.Stdout);
         return run;
@@ -42,35 +40,15 @@ public sealed class FirstRunTests(XvfbDisplay display) : IDisposable
         return (h.place, h.level, h.bUnlocked);
     }
 
-    /// <summary>What the window library prints when the X server goes away under a running game.</summary>
-    private const string DisplayLost = "XIO:  fatal IO error";
-
-    private sealed class DisplayLostException(string message) : Exception(message);
-
     [Fact]
     public void A_fresh_start_plays_through_the_tutorial_and_wins_the_first_regular_level_with_the_record_right_after_every_stage()
     {
-        try
-        {
-            Journey(display.Display, "window");
-        }
-        catch (DisplayLostException)
-        {
-            // Once in a long while the shared machine's X server goes away in the middle of the
-            // journey: it is played again from the start, on a server of its own.
-            using var fresh = new XvfbDisplay();
-            Journey(fresh.Display, "window-again");
-        }
-    }
-
-    private void Journey(string xDisplay, string folder)
-    {
         if (Directory.Exists(ShotsDirectory)) Directory.Delete(ShotsDirectory, recursive: true);
-        var data = Path.Combine(_dir, folder);
+        var data = Path.Combine(_dir, "window");
         var records = new List<string>();
 
         // Stage 1: the first battle, its win display, the tutorial tavern.
-        var run = Play(xDisplay, data, Stages[0]);
+        var run = Play(data, Stages[0]);
         Assert.Equal(["Scene 'Start' active.", "Scene 'BattleLearn' active.", "Scene 'TavernTutor' active."], ScriptedRun.Scenes(run.Stdout));
         var saved = ScriptedRun.Saved(data);
         Assert.Equal((3, 1, HeroUnlockState.Unlocked), Hero(saved, 4));
@@ -79,7 +57,7 @@ public sealed class FirstRunTests(XvfbDisplay display) : IDisposable
         records.Add(saved.ToString());
 
         // Stage 2: the next start opens the tutorial tavern; the placing lesson, the second battle, the tavern again.
-        run = Play(xDisplay, data, Stages[1]);
+        run = Play(data, Stages[1]);
         Assert.Equal(["Scene 'Start' active.", "Scene 'TavernTutor' active.", "Scene 'BattleLearn2' active.", "Scene 'TavernTutor' active."], ScriptedRun.Scenes(run.Stdout));
         saved = ScriptedRun.Saved(data);
         Assert.Equal((4, 1, HeroUnlockState.Unlocked), Hero(saved, 4));
@@ -88,7 +66,7 @@ public sealed class FirstRunTests(XvfbDisplay display) : IDisposable
         records.Add(saved.ToString());
 
         // Stage 3: the upgrade lesson, the first regular level won, the tavern.
-        run = Play(xDisplay, data, Stages[2]);
+        run = Play(data, Stages[2]);
         Assert.Equal(["Scene 'Start' active.", "Scene 'TavernTutor' active.", "Scene 'Battle 1' active.", "Scene 'Tavern' active."], ScriptedRun.Scenes(run.Stdout));
         saved = ScriptedRun.Saved(data);
         Assert.Equal((3, 2, HeroUnlockState.Unlocked), Hero(saved, 5));
@@ -98,12 +76,12 @@ public sealed class FirstRunTests(XvfbDisplay display) : IDisposable
         records.Add(saved.ToString());
 
         // Every later start opens the regular tavern.
-        var later = GameProcess.Run(xDisplay, "--data-dir", data, "--fixed-step", "--frames", "30");
+        var later = GameProcess.Run(display.Display, "--data-dir", data, "--fixed-step", "--frames", "30");
         Assert.Equal(0, later.ExitCode);
         Assert.Equal(["Scene 'Start' active.", "Scene 'Tavern' active."], ScriptedRun.Scenes(later.Stdout));
 
         // The same scripts on the headless host, stage by stage on one data folder, leave the same records.
-        var headless = Path.Combine(_dir, folder + "-headless");
+        var headless = Path.Combine(_dir, "headless");
         for (var i = 0; i < Stages.Length; i++)
         {
             HeadlessGate.Run(() =>
