@@ -47,8 +47,8 @@ public sealed class RoomLook : Component
         foreach (var prop in setting.Props) ahead.Want(prop);
         var manager = World.FindObjectOfType<GameManager>();
         ahead.Want(manager?.LevelMas);
-        if (manager is not { RoomCount: 3, LevelBoss: { } bossRoom }) return;
-        ahead.Want(bossRoom);
+        if (manager is not { HasBossRoom: true }) return;
+        ahead.Want(manager.LevelBoss);
         ahead.Want(setting.BossBackdrop);
     }
 }

@@ -92,6 +92,9 @@ public class GameManager : Component
     /// <summary>Rooms in this level: two in the tutorial battle, three elsewhere.</summary>
     public int RoomCount => InTutorialBattle ? 2 : 3;
 
+    /// <summary>The level's last room is built from <see cref="LevelBoss"/>: levels of three rooms that have one.</summary>
+    public bool HasBossRoom => RoomCount == 3 && LevelBoss != null;
+
     protected override void Awake() => fixedTimeStep = World.Time.FixedStep;
 
     /// <summary>"Titles" key of the level caption; in English it reads "level: " and the level's number.</summary>
@@ -213,7 +216,7 @@ public class GameManager : Component
                 {
                     // The room after the second cleared one is the boss room: the count is taken
                     // after the clear, so the third room of three is built from the boss template.
-                    Level = room == RoomCount - 1 && RoomCount == 3 && LevelBoss != null ? LevelBoss : LevelMas;
+                    Level = room == RoomCount - 1 && HasBossRoom ? LevelBoss! : LevelMas;
                     SetState(State.NextLevel);
                 }
             }
