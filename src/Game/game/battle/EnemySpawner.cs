@@ -52,14 +52,13 @@ public class EnemySpawner : Component
     {
         if (enemiesInfo == null) return;
         var ahead = PicturesAhead.Of(World);
-        foreach (var k in BalanceLookups.OrdinaryEnemiesOn(enemiesInfo, gameLevel))
+        Want(BalanceLookups.OrdinaryEnemiesOn(enemiesInfo, gameLevel));
+        if (gameManager?.RoomCount == 3) Want(BalanceLookups.BossesOn(enemiesInfo, gameLevel));
+
+        void Want(List<int> kinds)
         {
-            if (k < enemiesList.Length) ahead.Want(enemiesList[k]);
-        }
-        if (gameManager?.RoomCount != 3) return;
-        foreach (var k in BalanceLookups.BossesOn(enemiesInfo, gameLevel))
-        {
-            if (k < enemiesList.Length) ahead.Want(enemiesList[k]);
+            foreach (var k in kinds)
+                if (k < enemiesList.Length) ahead.Want(enemiesList[k]);
         }
     }
 
