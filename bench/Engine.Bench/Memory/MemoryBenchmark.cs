@@ -56,7 +56,7 @@ public static partial class MemoryBenchmark
                 foreach (var v in variants) v.Peaks.Add(Measure(v, run, display.Display));
 
             if (wholeLevel) Console.WriteLine(WholeLevelRecord.Description);
-            Console.WriteLine($"Peak resident memory (VmHWM), {frames} frames at a fixed step, {runs} runs each, a new process every time, display {display.Display}, load average {LoadAverage()}");
+            Console.WriteLine($"Peak resident memory (VmHWM), {frames} frames at a fixed step, {runs} runs each, a new process every time, display {display.Display}, load average {MachineLoad.Average()}");
             var bare = Median(variants[0].Peaks);
             foreach (var v in variants)
             {
@@ -192,18 +192,6 @@ public static partial class MemoryBenchmark
     {
         var sorted = values.Order().ToArray();
         return sorted[sorted.Length / 2];
-    }
-
-    private static string LoadAverage()
-    {
-        try
-        {
-            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
     }
 
     private sealed record Variant(string Label, Func<int, string[]> Args)

@@ -55,7 +55,7 @@ public static partial class StartupBenchmark
                 foreach (var v in variants) v.Seconds.Add(Measure(v, run, display.Display));
 
             var bare = Median(variants[0].Seconds);
-            Console.WriteLine($"Start to first presented frame: {runs} runs each, a new process every time, display {display.Display}, load average {LoadAverage()}");
+            Console.WriteLine($"Start to first presented frame: {runs} runs each, a new process every time, display {display.Display}, load average {MachineLoad.Average()}");
             Console.WriteLine("                                       median   min – max");
             foreach (var v in variants)
             {
@@ -140,18 +140,6 @@ public static partial class StartupBenchmark
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
-
-    private static string LoadAverage()
-    {
-        try
-        {
-            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
     }
 
     private sealed record Variant(string Label, string FileName, Func<int, string[]> Args)
