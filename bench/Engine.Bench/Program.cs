@@ -8,12 +8,14 @@ using CopperLark.Engine.Bench.Window;
 // the event dispatcher against a multicast delegate and a tick of many timers, `loom` the
 // hand-over of actions from eight threads to the main thread, `startup` the built game's start to
 // its first frame against a bare window (`startup-floor`, which it starts as a process of its
-// own), `memory` the built game's peak resident memory in battle against a bare window. Each takes --smoke for a short run that shows it does real work (the tests run it).
+// own), `memory` the built game's peak resident memory in battle against a bare window.
+// `headless` and `battle` run in a child process without the build's ReadyToRun code. Each takes
+// --smoke for a short run that shows it does real work (the tests run it).
 return args.FirstOrDefault() switch
 {
-    "headless" => HeadlessBenchmark.Run(args[1..]),
+    "headless" => WithoutAheadOfTimeCode.Run(args, () => HeadlessBenchmark.Run(args[1..])),
     "window" => WindowBenchmark.Run(args[1..]),
-    "battle" => BattleBenchmark.Run(args[1..]),
+    "battle" => WithoutAheadOfTimeCode.Run(args, () => BattleBenchmark.Run(args[1..])),
     "framework" => FrameworkBenchmark.Run(args[1..]),
     "loom" => LoomBenchmark.Run(args[1..]),
     "startup" => StartupBenchmark.Run(args[1..]),

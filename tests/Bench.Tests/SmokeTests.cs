@@ -23,6 +23,7 @@ public sealed partial class SmokeTests
         Assert.True(Count(run.Stdout, FramesSimulated()) > 600, run.Stdout);
         Assert.Matches(@"levels won: [01] of 1", run.Stdout);
         Assert.Matches(@"\n\s+1\s+(victory|defeat)\s", run.Stdout);
+        Assert.Contains("code: compiled by the JIT (ReadyToRun images ignored)", run.Stdout);
     }
 
     [Fact]
@@ -32,6 +33,7 @@ public sealed partial class SmokeTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
         Assert.Equal(50 * 35, Count(run.Stdout, UpdatesRun()));
+        Assert.Contains("code: compiled by the JIT (ReadyToRun images ignored)", run.Stdout);
     }
 
     [Fact]
