@@ -21,6 +21,9 @@ public static partial class MemoryBenchmark
 
     /// <summary>Plays a whole level, through its boss room, instead of the first room of the first.</summary>
     public const string WholeLevelFlag = "--whole-level";
+
+    /// <summary>One later start only, its resident memory over time with the scene and room changes marked (<see cref="MemoryTimeline"/>).</summary>
+    public const string TimelineFlag = "--timeline";
     private const int WholeLevelFrames = 1400;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
@@ -52,6 +55,15 @@ public static partial class MemoryBenchmark
             };
             // Fills the kept folder's picture cache.
             Measure(variants[1], -1, display.Display);
+            if (args.Contains(TimelineFlag))
+            {
+                var timeline = new MemoryTimeline();
+                Measure(variants[1], 0, display.Display, timeline);
+                if (wholeLevel) Console.WriteLine(WholeLevelRecord.Description);
+                Console.WriteLine($"Resident memory of one later start over time, {frames} frames at a fixed step, display {display.Display}, load average {MachineLoad.Average()}");
+                timeline.Print(Console.Out);
+                return 0;
+            }
             for (var run = 0; run < runs; run++)
                 foreach (var v in variants) v.Peaks.Add(Measure(v, run, display.Display));
 
@@ -91,7 +103,7 @@ public static partial class MemoryBenchmark
     private static string Mib(long kib) => $"{kib / 1024.0:F1} MiB";
 
     /// <summary>The process's VmHWM in KiB, last read before it exited; keeps the map of its highest reading.</summary>
-    private static long Measure(Variant v, int run, string display)
+    private static long Measure(Variant v, int run, string display, MemoryTimeline? timeline = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -108,7 +120,9 @@ public static partial class MemoryBenchmark
         var output = new System.Text.StringBuilder();
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data != null) lock (output) output.AppendLine(e.Data);
+            if (e.Data == null) return;
+            lock (output) output.AppendLine(e.Data);
+            timeline?.Line(e.Data);
         };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -130,6 +144,7 @@ public static partial class MemoryBenchmark
                 var hwm = Field(status, "VmHWM:");
                 var rss = Field(status, "VmRSS:");
                 if (hwm > 0) peak = hwm;
+                timeline?.Sample(clock.ElapsedMilliseconds, rss, hwm, () => File.ReadAllText($"/proc/{process.Id}/smaps"));
                 // A map now and then while the memory is at its highest so far.
                 if (rss > mapped + 256 || (rss >= mapped && clock.ElapsedMilliseconds % 200 < 10))
                 {
