@@ -8,4 +8,7 @@ public sealed class AtlasPage(uint textureId, int width, int height)
     public int Width { get; internal set; } = width;
 
     public int Height { get; internal set; } = height;
+
+    /// <summary>The atlas frame a picture of this page was last asked for in.</summary>
+    internal long LastUsed { get; set; }
 }

@@ -74,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
         var windowHeight = box.Height + 2 * box.OffsetY;
         _batch.BeginFrame(new ScreenRect(box.OffsetX, box.OffsetY, box.OffsetX + box.Width, box.OffsetY + box.Height));
         Texts = 0;
-        _atlas.ReleaseRetired();
+        _atlas.BeginFrame();
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         // The bars are kept clear by a scissor; a window without bars needs none.

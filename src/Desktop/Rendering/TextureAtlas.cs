@@ -11,7 +11,9 @@ namespace CopperLark.Desktop.Rendering;
 /// never pick up a neighbour. A page starts small and grows (its texels copied over) when
 /// something does not fit, so it holds about what it is used for. Pictures are made as bytes, a
 /// band of rows at a time through floats, so no float copy of a whole picture is ever held; a big
-/// picture goes to its texture a band at a time, so no copy of it is held at all.
+/// picture goes to its texture a band at a time, so no copy of it is held at all. A big picture's
+/// texture is let go once the picture has not been asked for in <see cref="KeepUnusedFrames"/>
+/// frames (a room's backdrop after the room has slid away), and made again if it is asked for later.
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
@@ -28,11 +30,17 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private const long OwnPageArea = 512 * 512;
 
+    /// <summary>Frames a big picture's texture is kept while nothing draws it (two seconds at 60 frames a second).</summary>
+    public const int KeepUnusedFrames = 120;
+
     // Textures a page has outgrown: quads already sent this frame may still read them.
     private readonly List<uint> _retired = new();
     // Shared pages have a packer; a big picture's own page has none.
     private readonly List<(AtlasPage Page, ShelfPacker? Packer)> _pages = new();
     private readonly Dictionary<Picture, AtlasRegion> _pictures = new(ReferenceEqualityComparer.Instance);
+    // Pictures with a texture of their own, which can be made again.
+    private readonly List<(AtlasPage Page, Picture Picture)> _ownPictures = new();
+    private long _frame;
     private readonly EngineLog? _log;
     // A cache in front of the rasteriser, or null.
     private readonly IPictureSource? _source;
@@ -62,7 +70,7 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public int PictureCount => _pictures.Count;
 
-    /// <summary>Big pictures given textures of their own so far.</summary>
+    /// <summary>Big pictures holding textures of their own now.</summary>
     public int OwnPageCount { get; private set; }
 
     /// <summary>Texels of all pages: what the textures take in video (here: main) memory, four bytes each.</summary>
@@ -83,10 +91,40 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     public AtlasRegion Get(Picture picture)
     {
-        if (_pictures.TryGetValue(picture, out var region)) return region;
+        if (_pictures.TryGetValue(picture, out var region))
+        {
+            if (region.Page != null) region.Page.LastUsed = _frame;
+            return region;
+        }
+        var own = OwnPageCount;
         region = picture.EncodedImage != null ? AddEncoded(picture) : AddDrawn(picture);
         _pictures[picture] = region;
+        if (region.Page != null)
+        {
+            region.Page.LastUsed = _frame;
+            if (OwnPageCount != own) _ownPictures.Add((region.Page, picture));
+        }
         return region;
+    }
+
+    /// <summary>
+    /// Starts a frame: frees the textures pages have outgrown and those of big pictures not asked
+    /// for in <see cref="KeepUnusedFrames"/> frames. Call before anything of the frame is drawn.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        ReleaseRetired();
+        for (var i = _ownPictures.Count - 1; i >= 0; i--)
+        {
+            var (page, picture) = _ownPictures[i];
+            if (_frame - page.LastUsed <= KeepUnusedFrames) continue;
+            Rlgl.UnloadTexture(page.TextureId);
+            _pages.RemoveAll(p => ReferenceEquals(p.Page, page));
+            _pictures.Remove(picture);
+            _ownPictures.RemoveAt(i);
+            OwnPageCount--;
+        }
     }
 
     /// <summary>
@@ -454,5 +492,6 @@ public sealed unsafe class TextureAtlas : IDisposable
         foreach (var (page, _) in _pages) Rlgl.UnloadTexture(page.TextureId);
         _pages.Clear();
         _pictures.Clear();
+        _ownPictures.Clear();
     }
 }

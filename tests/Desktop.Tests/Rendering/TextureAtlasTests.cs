@@ -13,7 +13,8 @@ namespace CopperLark.Desktop.Tests.Rendering;
 /// The atlas in a real (hidden) window, through the picture cache as the game uses it: a big
 /// picture goes to a texture of its own and its bytes are let go; pictures before and after it,
 /// and after their page has grown (its texels copied over on the graphics side), read back from
-/// their textures exactly as the rasteriser makes them, first start and later start alike.
+/// their textures exactly as the rasteriser makes them, first start and later start alike. A big
+/// picture no longer drawn lets its texture go and, drawn again, comes back exactly as before.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed unsafe class TextureAtlasTests(XvfbDisplay display) : IDisposable
@@ -101,5 +102,46 @@ public sealed unsafe class TextureAtlasTests(XvfbDisplay display) : IDisposable
         Assert.Equal((1, 1, 2), (atlas.OwnPageCount, cache.ReadCount, cache.DrawnCount));
         Assert.Equal(Expected(backdrop), ReadBack(region));
         Assert.Equal(Expected(small), ReadBack(atlas.Get(small)));
+    }
+
+    [Theory]
+    [InlineData("rasterised by the atlas")]
+    [InlineData("through the cache")]
+    public void A_big_picture_not_drawn_for_a_while_lets_its_texture_go_and_comes_back_the_same(string source)
+    {
+        display.UseInThisProcess();
+        using var window = GameWindow.OpenHidden(new Vector2(1280, 720));
+        using var cache = new PictureCache(_root);
+        using var atlas = new TextureAtlas(null, source == "through the cache" ? cache : null);
+        var backdrop = Backdrop();
+        var small = Filler(5);
+        var drawn = atlas.Get(backdrop);
+        var texels = atlas.TexelCount;
+
+        // Drawn every frame: kept.
+        for (var frame = 0; frame < 2 * TextureAtlas.KeepUnusedFrames; frame++)
+        {
+            atlas.BeginFrame();
+            Assert.Equal(drawn, atlas.Get(backdrop));
+            atlas.Get(small);
+        }
+        Assert.Equal(1, atlas.OwnPageCount);
+
+        // Not drawn: let go once it has been missing long enough; the small picture stays.
+        for (var frame = 0; frame < TextureAtlas.KeepUnusedFrames; frame++)
+        {
+            atlas.BeginFrame();
+            atlas.Get(small);
+        }
+        Assert.Equal(1, atlas.OwnPageCount);
+        atlas.BeginFrame();
+        Assert.Equal((0, 1, texels - 900 * 600), (atlas.OwnPageCount, atlas.PageCount, atlas.TexelCount));
+
+        cache.Flush(TimeSpan.FromSeconds(30));
+        var again = atlas.Get(backdrop);
+        Assert.Equal(1, atlas.OwnPageCount);
+        Assert.Equal(Expected(backdrop), ReadBack(again));
+        Assert.Equal(Expected(small), ReadBack(atlas.Get(small)));
+        if (source == "through the cache") Assert.Equal((1, 2), (cache.ReadCount, cache.DrawnCount));
     }
 }
