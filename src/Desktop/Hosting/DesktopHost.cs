@@ -255,7 +255,12 @@ public sealed class DesktopHost : GameHost
     /// own: it goes to its texture a band at a time, leaving a few KiB of garbage (its packed bytes
     /// too on a first start).
     /// </summary>
-    private static void ReturnBuildingMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void ReturnBuildingMemory()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // What the driver and the native side freed while the scene was built goes back too.
+        NativeHeap.Trim();
+    }
 
     private static TimeSpan SinceProcessStart()
     {
