@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using CopperLark.Engine.Rendering;
 
 namespace CopperLark.Desktop.Rendering;
@@ -20,8 +20,10 @@ namespace CopperLark.Desktop.Rendering;
 /// </summary>
 public sealed class PictureCache : IPictureSource, IDisposable
 {
-    private const int FormatVersion = 1;
-    private const int HashLength = 32;
+    private const int FormatVersion = 2;
+    // 128-bit XXH3 hashes: the files only need telling apart and checking for damage, and a
+    // non-cryptographic hash keeps the crypto libraries (5 MiB resident) out of the process.
+    private const int HashLength = 16;
     private static readonly byte[] Magic = "CLPX"u8.ToArray();
     private static readonly int HeaderLength = Magic.Length + 4 + HashLength + 4 + 4 + 4 + HashLength;
 
@@ -149,22 +151,22 @@ public sealed class PictureCache : IPictureSource, IDisposable
 
     public void Dispose() => Flush(TimeSpan.FromSeconds(5));
 
-    private string PathOf(byte[] key) => Path.Combine(_folder!, Convert.ToHexStringLower(key.AsSpan(0, 16)) + ".px");
+    private string PathOf(byte[] key) => Path.Combine(_folder!, Convert.ToHexStringLower(key) + ".px");
 
     /// <summary>The hash of what decides the pixels; null for a shape this cache does not know (never cached).</summary>
     private byte[]? Key(Picture picture, int width, int height, float scale)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var b = new byte[4];
         void Int(int v)
         {
             BinaryPrimitives.WriteInt32LittleEndian(b, v);
-            hash.AppendData(b);
+            hash.Append(b);
         }
         void Float(float v)
         {
             BinaryPrimitives.WriteSingleLittleEndian(b, v);
-            hash.AppendData(b);
+            hash.Append(b);
         }
         void Vec(System.Numerics.Vector2 v)
         {
@@ -178,9 +180,9 @@ public sealed class PictureCache : IPictureSource, IDisposable
             Float(c.B);
             Float(c.A);
         }
-        hash.AppendData(Magic);
+        hash.Append(Magic);
         Int(FormatVersion);
-        hash.AppendData(_build);
+        hash.Append(_build);
         Int(width);
         Int(height);
         Float(scale);
@@ -250,7 +252,9 @@ public sealed class PictureCache : IPictureSource, IDisposable
                 var length = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
                 at += 4;
                 if (length != file.Length - HeaderLength) return ReadResult.Refused;
-                if (!SHA256.HashData(file).AsSpan().SequenceEqual(span.Slice(at, HashLength))) return ReadResult.Refused;
+                var check = new XxHash128();
+                check.Append(file);
+                if (!check.GetCurrentHash().AsSpan().SequenceEqual(span.Slice(at, HashLength))) return ReadResult.Refused;
 
                 file.Position = HeaderLength;
                 using var inflate = new DeflateStream(file, CompressionMode.Decompress, leaveOpen: true);
@@ -289,7 +293,7 @@ public sealed class PictureCache : IPictureSource, IDisposable
         at += 8;
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), payload.Length);
         at += 4;
-        SHA256.HashData(payload).CopyTo(header, at);
+        XxHash128.Hash(payload).CopyTo(header, at);
         var path = PathOf(key);
         lock (_gate)
         {

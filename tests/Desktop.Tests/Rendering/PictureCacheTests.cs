@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using CopperLark.Desktop.Rendering;
 using CopperLark.Engine.Rendering;
 
@@ -58,15 +58,15 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     // Where a file's header keeps the packed length and the hash of the packed pixels, and its length.
-    private const int PackedLengthAt = 48, PackedHashAt = 52, HeaderLength = 84;
+    private const int PackedLengthAt = 32, PackedHashAt = 36, HeaderLength = 52;
 
-    /// <summary>Replaces a file's packed pixels, its length and hash made to agree, so only unpacking can tell.</summary>
-    private static void Repack(string path, Func<byte[], byte[]> change)
+    /// <summary>Replaces a file's packed pixels, its length made to agree and its hash too (so only unpacking can tell) unless <paramref name="rehash"/> is false.</summary>
+    private static void Repack(string path, Func<byte[], byte[]> change, bool rehash = true)
     {
         var bytes = File.ReadAllBytes(path);
         var packed = change(bytes[HeaderLength..]);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(PackedLengthAt), packed.Length);
-        SHA256.HashData(packed).CopyTo(bytes, PackedHashAt);
+        if (rehash) XxHash128.Hash(packed).CopyTo(bytes, PackedHashAt);
         File.WriteAllBytes(path, [.. bytes[..HeaderLength], .. packed]);
     }
 
@@ -112,7 +112,7 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_root, "*.px", SearchOption.AllDirectories).Length);
     }
 
-    public static TheoryData<string> Damage() => new() { "empty", "cut short", "payload byte flipped", "header byte flipped", "another picture's file", "packed pixels cut short behind agreeing hashes", "a pixel too many behind agreeing hashes" };
+    public static TheoryData<string> Damage() => new() { "empty", "cut short", "payload byte flipped", "header byte flipped", "another picture's file", "packed pixels cut short behind agreeing hashes", "a pixel too many behind agreeing hashes", "a pixel changed behind the old hash" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -142,6 +142,15 @@ public sealed class PictureCacheTests : IDisposable
                 break;
             case "a pixel too many behind agreeing hashes":
                 Repack(path, packed => Pack([.. Unpack(packed), 1, 2, 3, 4]));
+                bytes = File.ReadAllBytes(path);
+                break;
+            case "a pixel changed behind the old hash":
+                Repack(path, packed =>
+                {
+                    var pixels = Unpack(packed);
+                    pixels[W * 4 * 10 + 40] ^= 0x10;
+                    return Pack(pixels);
+                }, rehash: false);
                 bytes = File.ReadAllBytes(path);
                 break;
             case "another picture's file":
