@@ -5,12 +5,8 @@ namespace CopperLark.Desktop;
 
 public static class Program
 {
-    /// <summary>The C library's heaps the game's threads share (the graphics driver starts one thread a core).</summary>
-    public const int NativeHeaps = 1;
-
     public static int Main(string[] args)
     {
-        NativeHeap.LimitArenas(NativeHeaps);
         CommandLineOptions options;
         try
         {
