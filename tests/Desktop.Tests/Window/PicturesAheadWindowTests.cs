@@ -15,8 +15,8 @@ public sealed class PicturesAheadWindowTests(XvfbDisplay display) : IDisposable
     private static List<(int W, int H)> CachedSizes(string data) =>
         Directory.EnumerateFiles(Path.Combine(data, "cache", "pictures"), "*", SearchOption.AllDirectories)
             .Select(File.ReadAllBytes)
-            .Where(b => b.Length > 48 && b.AsSpan(0, 4).SequenceEqual("CLPX"u8))
-            .Select(b => (BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(40)), BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(44))))
+            .Where(b => b.Length > 32 && b.AsSpan(0, 4).SequenceEqual("CLPX"u8))
+            .Select(b => (BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(24)), BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(28))))
             .ToList();
 
     [Fact]
