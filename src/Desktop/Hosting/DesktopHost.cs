@@ -35,6 +35,9 @@ public sealed class DesktopHost : GameHost
     /// <summary>Where in the data folder rasterised pictures are kept between starts.</summary>
     public const string PictureCacheFolder = "cache/pictures";
 
+    /// <summary>Where in the data folder the font file found is remembered between starts.</summary>
+    public const string FontPathFile = "cache/font-path";
+
     /// <summary>Starts the log line written once the first frame has been handed to the screen.</summary>
     public const string FirstFrameNote = "First frame presented";
 
@@ -83,7 +86,7 @@ public sealed class DesktopHost : GameHost
 
         _dataLock = StartChecks.LockDataFolder(_options.DataDirectory);
         // Found while the world is composed and the window opens.
-        _fontFile = FontLibrary.StartFindingFontFile();
+        _fontFile = FontLibrary.StartFindingFontFile(Path.Combine(_options.DataDirectory, FontPathFile));
         _logFile = new LogFileSink(_options.DataDirectory, _console, _options.Verbose);
         // The world is composed on a worker thread while this one opens the window, hidden until
         // Run; this thread takes the world over once it is made.

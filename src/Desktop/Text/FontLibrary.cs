@@ -83,10 +83,53 @@ public sealed class FontLibrary
         }
     }
 
-    /// <summary>Looks the font file up on a worker thread (fontconfig takes a while), for a library made later.</summary>
-    public static Task<string?> StartFindingFontFile() => Task.Run(FindFontFile);
+    /// <summary>
+    /// Looks the font file up on a worker thread (fontconfig takes a while), for a library made
+    /// later. With <paramref name="rememberIn"/>, the file found is remembered there and a later
+    /// start takes it from there while it is still a font file, without asking fontconfig (a
+    /// process started and read through a pipe, which loads .NET's socket stack: 1.5 MiB resident).
+    /// </summary>
+    public static Task<string?> StartFindingFontFile(string? rememberIn = null) => Task.Run(() => FindFontFile(rememberIn));
 
-    private static string? FindFontFile()
+    internal static string? FindFontFile(string? rememberIn = null)
+    {
+        var remembered = rememberIn == null ? null : Remembered(rememberIn);
+        if (remembered != null) return remembered;
+        var found = AskFontconfig() ?? (File.Exists(FallbackPath) ? FallbackPath : null);
+        if (found != null && rememberIn != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(rememberIn))!);
+                File.WriteAllText(rememberIn, found);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Asked again next time.
+            }
+        }
+        return found;
+    }
+
+    private static string? Remembered(string file)
+    {
+        try
+        {
+            if (!File.Exists(file)) return null;
+            var path = File.ReadAllText(file).Trim();
+            return IsFontFile(path) ? path : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsFontFile(string path) =>
+        path.Length > 0 && Path.IsPathFullyQualified(path) && File.Exists(path)
+        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    private static string? AskFontconfig()
     {
         try
         {
@@ -101,13 +144,13 @@ public sealed class FontLibrary
             {
                 var path = process.StandardOutput.ReadToEnd().Trim();
                 process.WaitForExit(2000);
-                if (path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))) return path;
+                if (IsFontFile(path)) return path;
             }
         }
         catch (System.ComponentModel.Win32Exception)
         {
             // No fontconfig on this machine.
         }
-        return File.Exists(FallbackPath) ? FallbackPath : null;
+        return null;
     }
 }
