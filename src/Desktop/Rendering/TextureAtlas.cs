@@ -120,7 +120,13 @@ public sealed unsafe class TextureAtlas : IDisposable
             var (page, picture) = _ownPictures[i];
             if (_frame - page.LastUsed <= KeepUnusedFrames) continue;
             Rlgl.UnloadTexture(page.TextureId);
-            _pages.RemoveAll(p => ReferenceEquals(p.Page, page));
+            // No lambda: its closure would be made every frame, for every picture kept.
+            for (var k = 0; k < _pages.Count; k++)
+            {
+                if (!ReferenceEquals(_pages[k].Page, page)) continue;
+                _pages.RemoveAt(k);
+                break;
+            }
             _pictures.Remove(picture);
             _ownPictures.RemoveAt(i);
             OwnPageCount--;
