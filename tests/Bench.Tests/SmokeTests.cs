@@ -86,6 +86,19 @@ public sealed partial class SmokeTests
         Assert.True(Count(run.Stdout, OverTheFloor()) > 0, run.Stdout);
     }
 
+    [Fact]
+    public void The_memory_timeline_marks_the_scene_change_and_maps_the_highest_reading()
+    {
+        var run = BenchProcess.Run("memory", "--smoke", "--timeline");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}\n{run.Stdout}");
+        Assert.Matches(@"VmRSS +[1-9][\d.]+ +VmHWM +[1-9][\d.]+ +<- Scene 'Battle 1' active\.", run.Stdout);
+        // A column for the mark and one for the peak, every part read in both.
+        Assert.Matches(@"peak [\d.]+ s", run.Stdout);
+        Assert.Matches(@"managed heap +[1-9][\d.]* +[1-9][\d.]*", run.Stdout);
+        Assert.Matches(@"all +[1-9]\d+\.\d +[1-9]\d+\.\d", run.Stdout);
+    }
+
     [GeneratedRegex(@"processes read: (\d+),")]
     private static partial Regex ProcessesRead();
 

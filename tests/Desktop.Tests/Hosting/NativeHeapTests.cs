@@ -18,9 +18,10 @@ public sealed unsafe class NativeHeapTests
     {
         if (!OperatingSystem.IsLinux()) return;
         Assert.True(NativeHeap.MapBigBlocksApart());
-        // A freed block of 4 MiB would have raised glibc's own threshold past the block below.
-        NativeMemory.Free(NativeMemory.Alloc(4 << 20));
-        var block = (nuint*)NativeMemory.Alloc(NativeHeap.BigBlock + 4096);
+        // A freed block of 24 MiB would have raised glibc's own threshold past the block below.
+        // (Sizes no free space a heap of the test process may hold could serve.)
+        NativeMemory.Free(NativeMemory.Alloc(24 << 20));
+        var block = (nuint*)NativeMemory.Alloc(16 << 20);
         try
         {
             // glibc marks a block with pages of its own in the size word before it (IS_MMAPPED).
