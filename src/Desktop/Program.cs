@@ -7,7 +7,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        NativeHeap.MapBigBlocksApart();
         CommandLineOptions options;
         try
         {

@@ -33,8 +33,6 @@ public static unsafe class WindowBenchmark
     public static int Run(string[] args)
     {
         var smoke = args.Contains(Smoke.Flag);
-        // The C heap set as the game's Main sets it.
-        NativeHeap.MapBigBlocksApart();
         // The first room's fight is under way by frame 300 and lasts well past 1,300 more.
         var (warmUp, pairs) = smoke ? (60, 20) : (300, 1000);
         using var display = XvfbDisplay.WithScreen("1920x1080x24");
