@@ -20,6 +20,10 @@ internal sealed class ComponentLifecycle
     private readonly List<object> _destroyQueue = new();
     private readonly List<(object Target, double Due)> _delayedDestroys = new();
     private int _syncSuspended;
+    // Components of copies that had room made for them and have not woken yet: a copy's sleeping
+    // panel keeps its room while other copies wake.
+    private int _sleepers;
+    private int _sleepersUpdating;
     private bool _anyDestroyed;
 
     public ComponentLifecycle(World world) => _world = world;
@@ -76,6 +80,22 @@ internal sealed class ComponentLifecycle
         _startQueue.EnsureCapacity(_startQueue.Count + all);
     }
 
+    /// <summary>
+    /// Makes room in the step lists for a copy about to wake, its inactive parts included (a
+    /// hero's skill button): the lists grow, if they must, as the copy is made, not in the frame
+    /// one of its panels first shows.
+    /// </summary>
+    public void Reserve(SceneObject copy)
+    {
+        var (all, updating) = (0, 0);
+        CountSleeping(copy, ref all, ref updating);
+        _sleepers += all;
+        _sleepersUpdating += updating;
+        _components.EnsureCapacity(_components.Count + _sleepers);
+        _updating.EnsureCapacity(_updating.Count + _sleepersUpdating);
+        _startQueue.EnsureCapacity(_startQueue.Count + all);
+    }
+
     private void CountSleeping(SceneObject obj, ref int all, ref int updating)
     {
         var components = obj.Components;
@@ -108,7 +128,12 @@ internal sealed class ComponentLifecycle
             c.Awoken = true;
             Begun++;
             _components.Add(c);
-            if (HasUpdate(c.GetType())) _updating.Add(c);
+            if (_sleepers > 0) _sleepers--;
+            if (HasUpdate(c.GetType()))
+            {
+                _updating.Add(c);
+                if (_sleepersUpdating > 0) _sleepersUpdating--;
+            }
             c.OnAttachedToWorld();
             Call(c, "Awake", static x => x.Awake());
             if (c.Destroyed || !obj.ActiveInHierarchy) return;

@@ -59,6 +59,9 @@ public class GameManager : Component
     // Kept for every room: the states the rooms go through, the pairing's marks and a list for tag searches.
     private gameHeroesSet? _heroesSet;
     private gameEnemySet? _enemySet;
+    // The routines of a room's start and of the way to the next room, made once a battle.
+    private DelayedCall? _startBattle;
+    private DelayedCall? _toNextRoom;
     private readonly List<bool> _given = new();
     private readonly List<SceneObject> _tagged = new();
     public LevelData? levelData;
@@ -136,6 +139,7 @@ public class GameManager : Component
             case State.LoadLevel:
                 gameFSM?.ChangeState(new gameLoadLevel(this));
                 SetHeroData();
+                PrepareSearches();
                 break;
             case State.HeroesSet:
                 gameFSM?.ChangeState(_heroesSet ??= new gameHeroesSet(this));
@@ -144,16 +148,26 @@ public class GameManager : Component
                 gameFSM?.ChangeState(_enemySet ??= new gameEnemySet(this));
                 break;
             case State.StartGame:
-                StartRoutine(StartBattle());
+                (_startBattle ??= new DelayedCall(TeleportEveryone, null, null)).Start(this);
                 break;
             case State.NextLevel:
                 cyrRoomNumber += 1;
-                StartRoutine(Wait(1.5f, State.LoadNextLevel));
+                (_toNextRoom ??= new DelayedCall(null, new WaitForSeconds(1.5f), () => SetState(State.LoadNextLevel))).Start(this);
                 break;
             case State.LoadNextLevel:
                 nLevel();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Sets up, with the heroes, the searches the fight makes when they first show their skill
+    /// buttons (the buttons, the aiming hint), so that frame allocates nothing.
+    /// </summary>
+    private void PrepareSearches()
+    {
+        World.FindObjectOfType<ButtonSkill>();
+        World.FindObjectOfType<Tutorial.TutorRangeAbility>(includeInactive: true);
     }
 
     /// <summary>Applies each hero's table row at its saved level; the units take the hit points as they start.</summary>
@@ -277,11 +291,12 @@ public class GameManager : Component
         else if (!InTutorialBattle && World.Scenes.IsRegistered(TavernScene)) World.Scenes.LoadSceneAsync(TavernScene);
     }
 
-    public IEnumerator StartBattle()
+    public IEnumerator StartBattle() => new DelayedCall(TeleportEveryone, null, null);
+
+    private void TeleportEveryone()
     {
         TeleportAll(UnitController.EnemyTag);
         TeleportAll(UnitController.HeroTag);
-        yield return null;
     }
 
     /// <summary>Destroys the fallen and takes the living heroes, with their hit points, into the next room.</summary>

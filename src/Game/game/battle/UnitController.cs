@@ -121,12 +121,19 @@ public class UnitController : Component
     private IUnitFeedback? _feedback;
     private bool _skillChange;
 
-    // One of each of the unit's own states, made on first use: a change of state allocates nothing.
+    // One of each of the unit's own states, made as it wakes: a change of state allocates nothing.
     private UnitIdle? idleState;
     private UnitMove? moveState;
     private UnitAttack? attackState;
     private UnitDie? dieState;
     private UnitTeleport? teleportState;
+    // The machine the unit takes up as it starts.
+    private UnitFSM? _ownFsm;
+
+    // The unit's own timed steps, made once: starting one again allocates nothing.
+    private UnitActivation? _activation;
+    private DelayedCall? _joinFight;
+    private DelayedCall? _teleportOut;
 
     public int HeroDBIndex { get => heroDBIndex; set => heroDBIndex = value; }
     public Skill UnitSkill => skill;
@@ -214,6 +221,13 @@ public class UnitController : Component
     {
         Units.Add(this);
         _feedback = GetComponent<IUnitFeedback>();
+        // The machine and its states are made as the unit is made, not in the frame it starts.
+        _ownFsm = new UnitFSM();
+        idleState ??= new UnitIdle(this);
+        moveState ??= new UnitMove(this);
+        attackState ??= new UnitAttack(this);
+        dieState ??= new UnitDie(this);
+        teleportState ??= new UnitTeleport(this);
     }
 
     protected override void OnDestroy() => Units.Remove(this);
@@ -231,7 +245,8 @@ public class UnitController : Component
             }
         }
 
-        unitFSM = new UnitFSM();
+        unitFSM = _ownFsm ?? new UnitFSM();
+        _ownFsm = null;
         unitFSM.Initialize(idleState ??= new UnitIdle(this));
         moveState ??= new UnitMove(this);
         attackState ??= new UnitAttack(this);
@@ -364,7 +379,7 @@ public class UnitController : Component
             return;
         }
         SetIdle();
-        if (IsHero) StartRoutine(WaitTime(0.5f));
+        if (IsHero) (_teleportOut ??= new DelayedCall(null, HalfSecond, SetTeleport)).Start(this);
     }
 
     public void SetWaitTarget()
@@ -414,7 +429,7 @@ public class UnitController : Component
         // A fallen unit waits for nobody.
         waitTarget = false;
         if (IsVisible) _feedback?.Fall();
-        StartRoutine(unitActivate());
+        (_activation ??= new UnitActivation(this)).Start(this);
         if (hpBar != null) World.Destroy(hpBar);
         GameObject.Tag = DieTag;
         AudioLibrarySO.instance?.PlayClip(deathSound, 3);
@@ -427,12 +442,12 @@ public class UnitController : Component
         if (IsFallen) return;
         if (!IsHero)
         {
-            StartRoutine(unitWaitForBattle());
+            (_joinFight ??= new DelayedCall(null, OneSecond, JoinFight)).Start(this);
             return;
         }
         skillButton?.GetComponent<ButtonSkill>()?.targetGO?.SetActive(false);
         ChangeRealState(teleportState ??= new UnitTeleport(this));
-        StartRoutine(unitActivate());
+        (_activation ??= new UnitActivation(this)).Start(this);
     }
 
     public void SetFreeze() => StartRoutine(unitFreeze(unitFreazeTime));
@@ -453,6 +468,10 @@ public class UnitController : Component
         attackState = null;
         dieState = null;
         teleportState = null;
+        _ownFsm = null;
+        _activation = null;
+        _joinFight = null;
+        _teleportOut = null;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -512,50 +531,39 @@ public class UnitController : Component
 
     // ---- timed routines ----
 
-    public IEnumerator WaitTime(float time)
-    {
-        yield return new WaitForSeconds(time);
-        SetTeleport();
-    }
+    public IEnumerator WaitTime(float time) => new DelayedCall(null, new WaitForSeconds(time), SetTeleport);
 
     /// <summary>Shows a hidden unit (after half a second) or hides a visible one at once.</summary>
-    public IEnumerator unitActivate()
-    {
-        var wasVisible = IsVisible;
-        if (wasVisible) readyToBattle = false;
-        else yield return HalfSecond;
+    public IEnumerator unitActivate() => new UnitActivation(this);
 
-        SetGroup("Group", !wasVisible);
-        if (wasVisible)
+    /// <summary>The bar, the skill button and the model shown or hidden, as a unit teleports in or out or falls.</summary>
+    internal void ShowOrHide(bool shown)
+    {
+        SetGroup("Group", shown);
+        if (!shown)
         {
             SetGroup("GroupDef", false);
             if (Name == SpearManCloneName) SetGroup("GroupExt", false);
         }
         if (IsHero)
         {
-            skillButton?.SetActive(!wasVisible);
+            skillButton?.SetActive(shown);
             World.FindObjectsOfType(Buttons);
             foreach (var button in Buttons) button.restartSkill();
             Buttons.Clear();
         }
-        if (meshRenderer != null) meshRenderer.Enabled = !wasVisible;
-
-        yield return HalfSecond;
-        if (!wasVisible && !IsFallen)
-        {
-            startGame = true;
-            SetMove();
-        }
-        yield return null;
+        if (meshRenderer != null) meshRenderer.Enabled = shown;
     }
 
-    public IEnumerator unitWaitForBattle()
+    /// <summary>The unit steps into the fight, unless it fell meanwhile.</summary>
+    internal void JoinFight()
     {
-        yield return OneSecond;
-        if (IsFallen) yield break;
+        if (IsFallen) return;
         startGame = true;
         SetMove();
     }
+
+    public IEnumerator unitWaitForBattle() => new DelayedCall(null, OneSecond, JoinFight);
 
     /// <summary>Counts the block or freeze time down on "GroupDef".</summary>
     public IEnumerator unitBarTime(float time)
