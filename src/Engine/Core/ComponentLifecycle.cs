@@ -17,7 +17,8 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> _updating = new();
     private readonly Dictionary<Type, bool> _hasUpdate = new();
     private readonly List<Component> _startQueue = new();
-    private readonly List<object> _destroyQueue = new();
+    // Room for a room's fallen and their effects at once, so a room's end does not grow it.
+    private readonly List<object> _destroyQueue = new(32);
     private readonly List<(object Target, double Due)> _delayedDestroys = new();
     private int _syncSuspended;
     // Components of copies that had room made for them and have not woken yet: a copy's sleeping
@@ -74,9 +75,12 @@ internal sealed class ComponentLifecycle
     {
         var (all, updating) = (0, 0);
         for (var i = 0; i < roots.Count; i++) CountSleeping(roots[i], ref all, ref updating);
-        // Twice over: the copies the scene makes later (rooms, their enemies) come from templates of its size.
-        _components.EnsureCapacity(_components.Count + 2 * all);
-        _updating.EnsureCapacity(_updating.Count + 2 * updating);
+        // They keep their room until they wake; and twice over: the copies the scene makes later
+        // (rooms, their enemies) come from templates of its size.
+        _sleepers += all;
+        _sleepersUpdating += updating;
+        _components.EnsureCapacity(_components.Count + _sleepers + all);
+        _updating.EnsureCapacity(_updating.Count + _sleepersUpdating + updating);
         _startQueue.EnsureCapacity(_startQueue.Count + all);
     }
 

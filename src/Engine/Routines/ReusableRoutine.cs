@@ -24,6 +24,9 @@ public abstract class ReusableRoutine : IEnumerator
         return _run;
     }
 
+    /// <summary>Makes the handle ahead (as the owner is made), so that even the first start allocates nothing.</summary>
+    public void Prepare(Component owner) => _run ??= owner.World.Routines.Prepare(owner, this);
+
     /// <summary>Puts the body back at its beginning.</summary>
     protected abstract void Begin();
 

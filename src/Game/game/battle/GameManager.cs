@@ -59,9 +59,12 @@ public class GameManager : Component
     // Kept for every room: the states the rooms go through, the pairing's marks and a list for tag searches.
     private gameHeroesSet? _heroesSet;
     private gameEnemySet? _enemySet;
-    // The routines of a room's start and of the way to the next room, made once a battle.
+    // The routines of a room's start, of the way to the next room and of the result, made once a battle.
     private DelayedCall? _startBattle;
     private DelayedCall? _toNextRoom;
+    private DelayedCall? _won;
+    private string[]? _roomCaptions;
+    private DelayedCall? _lost;
     private readonly List<bool> _given = new();
     private readonly List<SceneObject> _tagged = new();
     public LevelData? levelData;
@@ -98,7 +101,24 @@ public class GameManager : Component
     /// <summary>The level's last room is built from <see cref="LevelBoss"/>: levels of three rooms that have one.</summary>
     public bool HasBossRoom => RoomCount == 3 && LevelBoss != null;
 
-    protected override void Awake() => fixedTimeStep = World.Time.FixedStep;
+    protected override void Awake()
+    {
+        fixedTimeStep = World.Time.FixedStep;
+        // A room's enemies are counted and paired without the lists growing in the fight.
+        enemyUnits.Capacity = Math.Max(enemyUnits.Capacity, ButtonSkill.RoomOfEnemies);
+        _given.Capacity = Math.Max(_given.Capacity, ButtonSkill.RoomOfEnemies);
+        _tagged.Capacity = Math.Max(_tagged.Capacity, ButtonSkill.RoomOfEnemies);
+        (_startBattle ??= new DelayedCall(TeleportEveryone, null, null)).Prepare(this);
+        (_toNextRoom ??= new DelayedCall(null, new WaitForSeconds(1.5f), () => SetState(State.LoadNextLevel))).Prepare(this);
+        (_won ??= new DelayedCall(null, new WaitForSeconds(2f), ShowVictory)).Prepare(this);
+        (_lost ??= new DelayedCall(null, new WaitForSeconds(2f), ShowDefeat)).Prepare(this);
+    }
+
+    // The room captions are made as the battle starts, not as a room slides in.
+    private void MakeRoomCaptions()
+    {
+        for (var room = 1; room <= RoomCount; room++) RoomCaption(room);
+    }
 
     /// <summary>"Titles" key of the level caption; in English it reads "level: " and the level's number.</summary>
     public const string LevelCaptionKey = "level_caption";
@@ -120,6 +140,7 @@ public class GameManager : Component
         }
         if (level >= lvlToActivateAutoPlayBTN - 1) autoPlayBTN?.SetActive(true);
 
+        MakeRoomCaptions();
         gameFSM = new GameFSM();
         gameFSM.Initialize(new gameInitialize(this));
         Level = LevelMas;
@@ -216,7 +237,7 @@ public class GameManager : Component
             {
                 ResetTargetTime();
                 gameState = State.Wait;
-                StartRoutine(WaitDefeat(2f));
+                (_lost ??= new DelayedCall(null, new WaitForSeconds(2f), ShowDefeat)).Start(this);
             }
             else if (World.FindWithTag("Enemy") == null)
             {
@@ -224,7 +245,7 @@ public class GameManager : Component
                 var room = ReadRoomNumber();
                 if (room == RoomCount)
                 {
-                    StartRoutine(WaitNagrada(2f));
+                    (_won ??= new DelayedCall(null, new WaitForSeconds(2f), ShowVictory)).Start(this);
                 }
                 else
                 {
@@ -374,10 +395,22 @@ public class GameManager : Component
         ClearDie();
         cyrLevel = nextLevel;
         var room = ReadRoomNumber();
-        if (textNumber != null) textNumber.Content = (room + 1).ToString(CultureInfo.InvariantCulture) + "/" + RoomCount.ToString(CultureInfo.InvariantCulture);
+        if (textNumber != null) textNumber.Content = RoomCaption(room + 1);
         // Every effect the slide hid comes back, so the teleports and the deaths of the next room show.
         ShowEffects(true);
         SetState(State.HeroesSet);
+    }
+
+    /// <summary>"2/3": the room shown and the rooms of the level; each is made once a battle.</summary>
+    private string RoomCaption(int room)
+    {
+        var count = RoomCount;
+        if (room < 0 || room > count) return Caption(room, count);
+        if (_roomCaptions == null || _roomCaptions.Length != count + 1) _roomCaptions = new string[count + 1];
+        return _roomCaptions[room] ??= Caption(room, count);
+
+        static string Caption(int room, int count) =>
+            room.ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Turns the mesh renderers of the "Effect" objects on or off: effects do not slide with the rooms.</summary>
@@ -434,9 +467,10 @@ public class GameManager : Component
         SetState(state);
     }
 
-    public IEnumerator WaitNagrada(float time)
+    public IEnumerator WaitNagrada(float time) => new DelayedCall(null, new WaitForSeconds(time), ShowVictory);
+
+    private void ShowVictory()
     {
-        yield return new WaitForSeconds(time);
         BlackScreen?.SetActive(true);
         if (InTutorialBattle)
         {
@@ -451,9 +485,10 @@ public class GameManager : Component
         }
     }
 
-    public IEnumerator WaitDefeat(float time)
+    public IEnumerator WaitDefeat(float time) => new DelayedCall(null, new WaitForSeconds(time), ShowDefeat);
+
+    private void ShowDefeat()
     {
-        yield return new WaitForSeconds(time);
         BlackScreen?.SetActive(true);
         if (PopUpButton != null) PopUpButton.ADManager = ADManager;
         AudioLibrarySO.instance?.PlayDefeatSound();

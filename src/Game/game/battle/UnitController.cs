@@ -92,6 +92,10 @@ public class UnitController : Component
     public Routine? inst1;
 
     // Live units in the order they came into the world, so searches need not walk every object.
+    /// <summary>Where the units' bars are drawn once they start.</summary>
+    public const string HeroCanvasName = "Hero Canvas";
+    public const string EnemyCanvasName = "Enemy Canvas";
+
     private static readonly List<UnitController> Units = new();
 
     // Filled, walked and emptied at once when a hero shows or hides its skill button.
@@ -221,13 +225,16 @@ public class UnitController : Component
     {
         Units.Add(this);
         _feedback = GetComponent<IUnitFeedback>();
-        // The machine and its states are made as the unit is made, not in the frame it starts.
+        // The machine, its states and its timed steps are made as the unit is made, not in the frame they are first used.
         _ownFsm = new UnitFSM();
         idleState ??= new UnitIdle(this);
         moveState ??= new UnitMove(this);
         attackState ??= new UnitAttack(this);
         dieState ??= new UnitDie(this);
         teleportState ??= new UnitTeleport(this);
+        (_activation ??= new UnitActivation(this)).Prepare(this);
+        if (IsHero) (_teleportOut ??= new DelayedCall(null, HalfSecond, SetTeleport)).Prepare(this);
+        else (_joinFight ??= new DelayedCall(null, OneSecond, JoinFight)).Prepare(this);
     }
 
     protected override void OnDestroy() => Units.Remove(this);
@@ -254,7 +261,7 @@ public class UnitController : Component
         teleportState ??= new UnitTeleport(this);
 
         meshRenderer = GetComponent<MeshRenderer>();
-        var canvas = World.Find(IsHero ? "Hero Canvas" : "Enemy Canvas");
+        var canvas = World.Find(IsHero ? HeroCanvasName : EnemyCanvasName);
         if (canvas != null)
         {
             unitCanvas = canvas.Transform;
