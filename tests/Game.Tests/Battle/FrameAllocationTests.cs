@@ -34,12 +34,16 @@ public class FrameAllocationTests
     /// <summary>
     /// Stricter: every frame that writes no log line allocates nothing, whatever else it does —
     /// a room's enemies starting and joining the fight, the heroes showing their skill buttons,
-    /// the slide to the next room, the result's wait. What such frames need is made with the
-    /// copies, in the frames that build a room (they write the save record's line).
+    /// the slide to the next room, units falling, the result's wait. What such frames need is made
+    /// with the copies, in the frames that build a room (they write the save record's line). With
+    /// auto battle on, the frames in which a skill lands are left out: a skill's hit may show a
+    /// number never shown before, whose text is made then.
     /// </summary>
     [Theory]
     [InlineData(false, 3)]
     [InlineData(false, 4)]
+    [InlineData(true, 3)]
+    [InlineData(true, 4)]
     public void Frames_without_a_log_line_allocate_nothing(bool autoBattle, int seed)
     {
         Play(autoBattle, seed: 2);
@@ -79,8 +83,9 @@ public class FrameAllocationTests
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (lines != linesBefore) continue;
-            if (!everyUnloggedFrame && (world.ObjectsMade != made || world.ComponentsBegun != begun || world.DestroyedCount != ended
-                || world.Routines.MadeCount != routines || SkillsRunning(world) < skillsRunning)) continue;
+            var skillLanded = SkillsRunning(world) < skillsRunning;
+            if (everyUnloggedFrame ? skillLanded : world.ObjectsMade != made || world.ComponentsBegun != begun || world.DestroyedCount != ended
+                || world.Routines.MadeCount != routines || skillLanded) continue;
             carryOn++;
             if (bytes != 0 && allocating.Count < 10) allocating.Add($"frame {frame} (battle state {manager.gameState}, room {manager.cyrRoomNumber}): {bytes} bytes");
         }

@@ -172,8 +172,8 @@ public class ButtonSkill : Component
         active = false;
         SetDim(false);
         targetGO?.SetActive(false);
-        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.EnemyTag), UnitController.UnitLayer, 0);
-        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.HeroTag), UnitController.UnitLayer, 0);
+        UnitController.PutOnLayer(World, UnitController.EnemyTag, UnitController.UnitLayer, 0);
+        UnitController.PutOnLayer(World, UnitController.HeroTag, UnitController.UnitLayer, 0);
         if (SkillImage != null) SkillImage.FillAmount = 1f;
         SetReady(true);
         CloseHint();
@@ -337,7 +337,7 @@ public class ButtonSkill : Component
             }
         }
         if (targetGO != null) targetGOLastPos = Vector3.Zero;
-        UnitController.PutOnLayer(World.FindObjectsWithTag(tag), SortingLayers.UI, 8);
+        UnitController.PutOnLayer(World, tag, SortingLayers.UI, 8);
     }
 
     // An aim that ends without a drop takes the drag hint with it, or the hint would hold the battle at its slow speed.

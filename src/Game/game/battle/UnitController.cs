@@ -101,16 +101,20 @@ public class UnitController : Component
     // Filled, walked and emptied at once when a hero shows or hides its skill button.
     private static readonly List<ButtonSkill> Buttons = new(BattleButton.PartySlots);
 
+    // Filled, walked and emptied at once when units change sorting layer.
+    private static readonly List<SceneObject> Tagged = new(ButtonSkill.RoomOfEnemies);
+
     static UnitController() => EngineStatics.Register(() =>
     {
         Units.Clear();
         Buttons.Clear();
+        Tagged.Clear();
     });
 
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds OneSecond = new(1f);
     // Where a landing skill takes the snapshot of its targets: kept by the unit, as every use of
-    // its skill is a new state; made when the unit first lands one (enemies never do).
+    // its skill is a new state; made as a hero wakes (enemies fire no skills).
     private List<SceneObject>? _skillTargetObjects;
     private List<UnitController>? _skillTargets;
 
@@ -233,6 +237,12 @@ public class UnitController : Component
         dieState ??= new UnitDie(this);
         teleportState ??= new UnitTeleport(this);
         (_activation ??= new UnitActivation(this)).Prepare(this);
+        if (IsHero)
+        {
+            // A landing skill's snapshot of a full room, or of the party, never grows them.
+            _skillTargetObjects ??= new(ButtonSkill.RoomOfEnemies);
+            _skillTargets ??= new(ButtonSkill.RoomOfEnemies);
+        }
         if (IsHero) (_teleportOut ??= new DelayedCall(null, HalfSecond, SetTeleport)).Prepare(this);
         else (_joinFight ??= new DelayedCall(null, OneSecond, JoinFight)).Prepare(this);
     }
@@ -428,8 +438,8 @@ public class UnitController : Component
             var button = skillButton.GetComponent<ButtonSkill>();
             if (Array.IndexOf(AimingHeroes, ToString()) >= 0 && button?.button?.GetComponent<Button>() is { Enabled: false })
             {
-                PutOnLayer(World.FindObjectsWithTag(EnemyTag), UnitLayer, 0);
-                PutOnLayer(World.FindObjectsWithTag(HeroTag), UnitLayer, 0);
+                PutOnLayer(World, EnemyTag, UnitLayer, 0);
+                PutOnLayer(World, HeroTag, UnitLayer, 0);
             }
             button?.targetGO?.SetActive(false);
         }
@@ -684,6 +694,14 @@ public class UnitController : Component
         if (meshRenderer == null) return;
         meshRenderer.SortingLayerName = layer;
         meshRenderer.SortingOrder = order;
+    }
+
+    /// <summary>Puts the models of the live, shown units with this tag on a sorting layer and order.</summary>
+    public static void PutOnLayer(World world, string tag, string layer, int order)
+    {
+        world.FindObjectsWithTag(tag, Tagged);
+        foreach (var u in Tagged) u.GetComponent<UnitController>()?.SetSortingLayer(layer, order);
+        Tagged.Clear();
     }
 
     /// <summary>Puts the models of these units on a sorting layer and order.</summary>
