@@ -196,7 +196,7 @@ public sealed class SkeletonAnimationTests
         var copy = host.World.Instantiate(template).GetComponent<SkeletonAnimation>()!;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var entry = copy.AnimationState.SetAnimation(0, "attack", false);
+        var entry = copy.AnimationState.SetAnimation(0, "attack", false)!;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, bytes);

@@ -42,6 +42,7 @@ public class FrameAllocationTests
     [Theory]
     [InlineData(false, 3)]
     [InlineData(false, 4)]
+    [InlineData(false, 6)] // the party teleports out with more sounds at once than any moment before
     [InlineData(true, 3)]
     [InlineData(true, 4)]
     public void Frames_without_a_log_line_allocate_nothing(bool autoBattle, int seed)

@@ -38,6 +38,9 @@ public class GameManager : Component
     /// <summary>Room content slides at this many units per second.</summary>
     public const float SlideSpeed = 20f;
 
+    /// <summary>One-shot sound sources made ready as the battle starts.</summary>
+    public const int OneShotsAtOnce = 12;
+
     public ADManager? ADManager;
     public int lvlToActivateAutoPlayBTN = 4;
     public SceneObject? autoPlayBTN;
@@ -141,6 +144,8 @@ public class GameManager : Component
         if (level >= lvlToActivateAutoPlayBTN - 1) autoPlayBTN?.SetActive(true);
 
         MakeRoomCaptions();
+        // The most sounds a level was seen to play at once (party teleports, blows and falls together) is 11.
+        AudioLibrarySO.instance?.ReserveOneShots(OneShotsAtOnce);
         gameFSM = new GameFSM();
         gameFSM.Initialize(new gameInitialize(this));
         Level = LevelMas;
