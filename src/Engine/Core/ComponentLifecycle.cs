@@ -25,6 +25,9 @@ internal sealed class ComponentLifecycle
     // panel keeps its room while other copies wake.
     private int _sleepers;
     private int _sleepersUpdating;
+
+    /// <summary>Components that had room made for them and neither woke nor went yet.</summary>
+    internal int Sleepers => _sleepers;
     private bool _anyDestroyed;
 
     public ComponentLifecycle(World world) => _world = world;
@@ -318,7 +321,13 @@ internal sealed class ComponentLifecycle
         if (c.Destroyed) return;
         c.Destroyed = true;
         _world.StructureChanged();
-        if (!c.Awoken) return;
+        if (!c.Awoken)
+        {
+            // A panel that never showed gives its room back with its scene.
+            if (_sleepers > 0) _sleepers--;
+            if (_sleepersUpdating > 0 && HasUpdate(c.GetType())) _sleepersUpdating--;
+            return;
+        }
         Call(c, "OnDestroy", static x => x.OnDestroy());
         c.OnDetachedFromWorld();
     }
