@@ -140,6 +140,8 @@ public sealed class BattleEffects : Component
             var obj = new SceneObject("Bubble", bubbleRoot.Transform);
             effects._bubbles[i] = new ShieldBubble(obj.AddComponent(new SpriteRenderer { Sprite = FeedbackArt.ShieldBubble, SortingLayerName = SortingLayers.Unit, SortingOrder = 1, Enabled = false }));
         }
+        // Each pool places its pieces in world terms: ready for it with the scene, not the first time one shows.
+        foreach (var pool in (ReadOnlySpan<SceneObject>)[canvas, ringRoot, fallRoot, bubbleRoot]) pool.Transform.PrepareForChildren(0);
         canvas.SetActive(false);
         ringRoot.SetActive(false);
         fallRoot.SetActive(false);
@@ -194,6 +196,12 @@ public sealed class BattleEffects : Component
     }
 
     /// <summary>Plays the fall of a unit from a copy of its puppet's pose as it is now, where it stands, facing as it faces.</summary>
+    /// <summary>Makes every fall ready to copy a pose of this many parts (a unit's slots, as it is made).</summary>
+    public void ReserveFalls(int parts)
+    {
+        for (var i = 0; i < _falls.Length; i++) _falls[i].Renderer.ReserveParts(parts);
+    }
+
     public void ShowFall(MeshRenderer body)
     {
         Wake(_fallRoot);

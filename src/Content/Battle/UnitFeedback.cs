@@ -1,4 +1,5 @@
 using System.Numerics;
+using CopperLark.Engine.Animation;
 using CopperLark.Engine.Core;
 using CopperLark.Engine.Rendering;
 using CopperLark.Game.Battle;
@@ -40,6 +41,12 @@ public sealed class UnitFeedback : Component, IUnitFeedback
         _unit = GetComponent<UnitController>();
         // Kept from the start: the blow that fells a hero re-tags it before its number shows.
         _hero = CompareTag(UnitController.HeroTag);
+        // Its fall copies its pose: the pose and the falls make room for it as the unit is made, not as it falls.
+        if (GetComponent<SkeletonAnimation>()?.SkeletonData is { } puppet)
+        {
+            body?.ReserveParts(puppet.Slots.Count);
+            Effects?.ReserveFalls(puppet.Slots.Count);
+        }
     }
 
     public void Hit(float change, bool bySkill)

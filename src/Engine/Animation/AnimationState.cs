@@ -190,7 +190,12 @@ public sealed class AnimationState : ICloneRemappable
             Complete = (Action<TrackEntry>?)CloneRemapper.Remap(Complete, map),
             Event = (Action<TrackEntry, SkeletonEvent>?)CloneRemapper.Remap(Event, map),
         };
-        foreach (var entry in _tracks) copy._tracks.Add(entry?.CloneFor(map));
+        foreach (var entry in _tracks)
+        {
+            copy._tracks.Add(entry?.CloneFor(map));
+            // Each track comes with its spare, as a track set on the copy would: the copy's first change allocates nothing.
+            copy._spares.Add(entry == null ? null : new TrackEntry(entry.TrackIndex, entry.Animation, entry.Loop));
+        }
         return copy;
     }
 }

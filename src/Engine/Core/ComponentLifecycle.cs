@@ -17,9 +17,17 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> _updating = new();
     private readonly Dictionary<Type, bool> _hasUpdate = new();
     private readonly List<Component> _startQueue = new();
-    private readonly List<object> _destroyQueue = new();
+    // Room for a room's fallen and their effects at once, so a room's end does not grow it.
+    private readonly List<object> _destroyQueue = new(32);
     private readonly List<(object Target, double Due)> _delayedDestroys = new();
     private int _syncSuspended;
+    // Components of copies that had room made for them and have not woken yet: a copy's sleeping
+    // panel keeps its room while other copies wake.
+    private int _sleepers;
+    private int _sleepersUpdating;
+
+    /// <summary>Components that had room made for them and neither woke nor went yet.</summary>
+    internal int Sleepers => _sleepers;
     private bool _anyDestroyed;
 
     public ComponentLifecycle(World world) => _world = world;
@@ -70,9 +78,28 @@ internal sealed class ComponentLifecycle
     {
         var (all, updating) = (0, 0);
         for (var i = 0; i < roots.Count; i++) CountSleeping(roots[i], ref all, ref updating);
-        // Twice over: the copies the scene makes later (rooms, their enemies) come from templates of its size.
-        _components.EnsureCapacity(_components.Count + 2 * all);
-        _updating.EnsureCapacity(_updating.Count + 2 * updating);
+        // They keep their room until they wake; and twice over: the copies the scene makes later
+        // (rooms, their enemies) come from templates of its size.
+        _sleepers += all;
+        _sleepersUpdating += updating;
+        _components.EnsureCapacity(_components.Count + _sleepers + all);
+        _updating.EnsureCapacity(_updating.Count + _sleepersUpdating + updating);
+        _startQueue.EnsureCapacity(_startQueue.Count + all);
+    }
+
+    /// <summary>
+    /// Makes room in the step lists for a copy about to wake, its inactive parts included (a
+    /// hero's skill button): the lists grow, if they must, as the copy is made, not in the frame
+    /// one of its panels first shows.
+    /// </summary>
+    public void Reserve(SceneObject copy)
+    {
+        var (all, updating) = (0, 0);
+        CountSleeping(copy, ref all, ref updating);
+        _sleepers += all;
+        _sleepersUpdating += updating;
+        _components.EnsureCapacity(_components.Count + _sleepers);
+        _updating.EnsureCapacity(_updating.Count + _sleepersUpdating);
         _startQueue.EnsureCapacity(_startQueue.Count + all);
     }
 
@@ -108,7 +135,12 @@ internal sealed class ComponentLifecycle
             c.Awoken = true;
             Begun++;
             _components.Add(c);
-            if (HasUpdate(c.GetType())) _updating.Add(c);
+            if (_sleepers > 0) _sleepers--;
+            if (HasUpdate(c.GetType()))
+            {
+                _updating.Add(c);
+                if (_sleepersUpdating > 0) _sleepersUpdating--;
+            }
             c.OnAttachedToWorld();
             Call(c, "Awake", static x => x.Awake());
             if (c.Destroyed || !obj.ActiveInHierarchy) return;
@@ -289,7 +321,13 @@ internal sealed class ComponentLifecycle
         if (c.Destroyed) return;
         c.Destroyed = true;
         _world.StructureChanged();
-        if (!c.Awoken) return;
+        if (!c.Awoken)
+        {
+            // A panel that never showed gives its room back with its scene.
+            if (_sleepers > 0) _sleepers--;
+            if (_sleepersUpdating > 0 && HasUpdate(c.GetType())) _sleepersUpdating--;
+            return;
+        }
         Call(c, "OnDestroy", static x => x.OnDestroy());
         c.OnDetachedFromWorld();
     }

@@ -56,6 +56,7 @@ internal sealed class ObjectCloner
                 cloned.Clear();
             }
         }
+        if (copy.IsLive) _lifecycle.Reserve(copy);
         copy.RefreshActiveInHierarchy();
         return copy;
     }

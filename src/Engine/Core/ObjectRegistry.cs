@@ -166,6 +166,8 @@ internal sealed class ObjectRegistry
         if (found.Membership != _membership)
         {
             Gather(gathered);
+            // What a search returns is part of what it gathered: its list never grows in a later search.
+            items.EnsureCapacity(gathered.Count);
             found.Membership = _membership;
         }
         items.Clear();

@@ -208,6 +208,16 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children?.Remove(child);
 
+    /// <summary>
+    /// Readies this transform to take this many children, and to place them in world terms: they
+    /// join without its list growing, and are placed without it making its inverse matrix then.
+    /// </summary>
+    public void PrepareForChildren(int count)
+    {
+        if (count > 0) (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+        _inverse ??= new Inverse();
+    }
+
     internal void ReserveChildren(int count)
     {
         if (count > 0) (_children ??= new List<Transform>(count)).Capacity = Math.Max(count, _children.Count);

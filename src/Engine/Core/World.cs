@@ -153,6 +153,8 @@ public sealed class World : IDisposable
     /// <summary>Components woken or started so far (each wake and each start counts once).</summary>
     public long ComponentsBegun => _lifecycle.Begun;
 
+    internal int SleepingComponentsReserved => _lifecycle.Sleepers;
+
     /// <summary>Objects and components destroyed so far (an object counts once, with everything under it).</summary>
     public long DestroyedCount => _lifecycle.Ended;
 

@@ -58,6 +58,12 @@ public sealed class MeshRenderer : Renderer
 
     public void ClearParts() => _partCount = 0;
 
+    /// <summary>Makes room for this many parts, so laying out as many later allocates nothing.</summary>
+    public void ReserveParts(int count)
+    {
+        if (_parts.Length < count) Array.Resize(ref _parts, count);
+    }
+
     public void AddPart(Picture picture, Matrix3x2 local, Color tint)
     {
         if (_partCount == _parts.Length) Array.Resize(ref _parts, Math.Max(16, _parts.Length * 2));

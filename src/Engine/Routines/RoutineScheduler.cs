@@ -23,6 +23,16 @@ public sealed class RoutineScheduler
         return Begin(new Routine(owner, body));
     }
 
+    /// <summary>A finished handle for <paramref name="body"/>, made ahead so that a later <see cref="Restart"/> on it allocates nothing.</summary>
+    public Routine Prepare(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        MadeCount++;
+        var routine = new Routine(owner, body);
+        routine.Finish();
+        return routine;
+    }
+
     /// <summary>
     /// Starts a routine as <see cref="Start"/> does, on the handle of one that has finished when it
     /// can (a component that runs the same routine over and over then allocates nothing). The

@@ -179,4 +179,29 @@ public sealed class SkeletonAnimationTests
         Assert.Equal(expected.X, actual.X, 3);
         Assert.Equal(expected.Y, actual.Y, 3);
     }
+    /// <summary>
+    /// A puppet copied from a template whose track was set (a death effect parked at its end)
+    /// plays its first animation without allocating: the copy's track comes with its spare.
+    /// </summary>
+    [Fact]
+    public void A_copied_puppet_changes_its_animation_the_first_time_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Effect");
+        template.AddComponent<MeshRenderer>();
+        var puppet = template.AddComponent(new SkeletonAnimation { SkeletonData = Puppets.Build(), Enabled = false });
+        puppet.AnimationState.SetAnimation(0, "idle", false);
+        // The first copy meets the code for the first time.
+        host.World.Instantiate(template).GetComponent<SkeletonAnimation>()!.AnimationState.SetAnimation(0, "attack", false);
+        var copy = host.World.Instantiate(template).GetComponent<SkeletonAnimation>()!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var entry = copy.AnimationState.SetAnimation(0, "attack", false)!;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal("attack", entry.Animation.Name);
+        Assert.Equal(0f, entry.TrackTime);
+        Assert.Equal("idle", puppet.AnimationState.GetCurrent(0)!.Animation.Name);
+    }
 }

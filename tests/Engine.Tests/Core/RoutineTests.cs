@@ -128,4 +128,51 @@ public sealed class RoutineTests : IDisposable
         _host.Step();
         Assert.Equal(new[] { "disabled", "disabled", "disabled" }, ticks);
     }
+    /// <summary>
+    /// A routine body made once: the first call at once, the second after the wait; started
+    /// again once over, it runs again on the same handle; started while it runs, the running one
+    /// goes on untouched and a fresh body runs beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0 }, "first@0 then@10")]
+    [InlineData(new[] { 0, 12 }, "first@0 then@10 first@12 then@22")]
+    [InlineData(new[] { 0, 5 }, "first@0 first@5 then@10 then@15")]
+    public void A_delayed_call_runs_each_time_it_is_started(int[] startFrames, string expected)
+    {
+        var log = new List<string>();
+        var world = _host.World;
+        var call = new DelayedCall(() => log.Add($"first@{world.Time.FrameCount}"), new WaitForSeconds(1f), () => log.Add($"then@{world.Time.FrameCount}"));
+        var owner = NewProbe();
+        for (var frame = 0; frame <= 30; frame++)
+        {
+            if (Array.IndexOf(startFrames, frame) >= 0) call.Start(owner);
+            _host.Step();
+        }
+        Assert.Equal(expected, string.Join(' ', log));
+    }
+
+    [Fact]
+    public void A_prepared_delayed_call_starts_again_and_again_on_one_handle_without_allocating()
+    {
+        var owner = NewProbe();
+        var calls = 0;
+        var call = new DelayedCall(null, null, () => calls++);
+        call.Prepare(owner);
+        var made = _host.World.Routines.MadeCount;
+        // The first run meets the code for the first time.
+        call.Start(owner);
+        _host.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+        {
+            call.Start(owner);
+            _host.Step(2);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, calls);
+        Assert.Equal(made, _host.World.Routines.MadeCount);
+        Assert.Equal(0, bytes);
+    }
 }

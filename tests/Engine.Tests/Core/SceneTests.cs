@@ -126,6 +126,33 @@ public sealed class SceneTests : IDisposable
         Assert.All(host.World.FindObjectsOfType<Ticker>().Where(t => t.Name == "Button"), t => Assert.Equal(1, t.Updates));
     }
 
+    [Fact]
+    public void A_panel_that_never_opens_gives_its_room_in_the_step_lists_back_with_its_scene()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Setup = world => world.Scenes.Register("Hall", _ =>
+            {
+                var hall = new SceneObject("Hall");
+                hall.AddComponent(new Ticker());
+                var panel = new SceneObject("Panel");
+                panel.Transform.SetParent(hall.Transform);
+                panel.SetActive(false);
+                for (var i = 0; i < 50; i++) new SceneObject("Button", panel.Transform).AddComponent(new Ticker());
+            }),
+        });
+        var reserved = new List<int>();
+        for (var load = 0; load < 4; load++)
+        {
+            host.LoadScene("Hall");
+            host.Step();
+            reserved.Add(host.World.SleepingComponentsReserved);
+        }
+
+        // The room stays what one scene's sleeping panel needs, however often the scene comes back.
+        Assert.Equal([50, 50, 50, 50], reserved);
+    }
+
     private sealed class Still : Component;
 
     private sealed class Ticker : Component

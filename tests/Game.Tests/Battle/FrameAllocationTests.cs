@@ -31,7 +31,30 @@ public class FrameAllocationTests
         Assert.True(allocating.Count == 0, string.Join("\n", allocating));
     }
 
-    private static (int CarryOn, List<string> Allocating) Play(bool autoBattle, int seed)
+    /// <summary>
+    /// Stricter: every frame that writes no log line allocates nothing, whatever else it does —
+    /// a room's enemies starting and joining the fight, the heroes showing their skill buttons,
+    /// the slide to the next room, units falling, the result's wait. What such frames need is made
+    /// with the copies, in the frames that build a room (they write the save record's line). With
+    /// auto battle on, the frames in which a skill lands are left out: a skill's hit may show a
+    /// number never shown before, whose text is made then.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(false, 4)]
+    [InlineData(false, 6)] // the party teleports out with more sounds at once than any moment before
+    [InlineData(true, 3)]
+    [InlineData(true, 4)]
+    public void Frames_without_a_log_line_allocate_nothing(bool autoBattle, int seed)
+    {
+        Play(autoBattle, seed: 2);
+        var (unlogged, allocating) = Play(autoBattle, seed, everyUnloggedFrame: true);
+
+        Assert.True(unlogged > 1000, $"only {unlogged} frames wrote no log line");
+        Assert.True(allocating.Count == 0, string.Join("\n", allocating));
+    }
+
+    private static (int CarryOn, List<string> Allocating) Play(bool autoBattle, int seed, bool everyUnloggedFrame = false)
     {
         using var host = BattleHost.Create(seed);
         if (autoBattle) SaveSystem.SetAutoPlayCount(-1, false);
@@ -60,10 +83,12 @@ public class FrameAllocationTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (lines != linesBefore || world.ObjectsMade != made || world.ComponentsBegun != begun || world.DestroyedCount != ended
-                || world.Routines.MadeCount != routines || SkillsRunning(world) < skillsRunning) continue;
+            if (lines != linesBefore) continue;
+            var skillLanded = SkillsRunning(world) < skillsRunning;
+            if (everyUnloggedFrame ? skillLanded : world.ObjectsMade != made || world.ComponentsBegun != begun || world.DestroyedCount != ended
+                || world.Routines.MadeCount != routines || skillLanded) continue;
             carryOn++;
-            if (bytes != 0 && allocating.Count < 10) allocating.Add($"frame {frame}: {bytes} bytes");
+            if (bytes != 0 && allocating.Count < 10) allocating.Add($"frame {frame} (battle state {manager.gameState}, room {manager.cyrRoomNumber}): {bytes} bytes");
         }
         return (carryOn, allocating);
     }

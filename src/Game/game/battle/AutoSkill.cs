@@ -49,6 +49,8 @@ public class AutoSkill : Component
     protected override void Start()
     {
         nearestTarget.Capacity = Math.Max(nearestTarget.Capacity, BattleButton.PartySlots);
+        // The pass and its handle are made as the battle starts, not in the frame auto battle first looks.
+        firing ??= World.Routines.Prepare(this, pass ??= new AutoSkillPass(this));
         buttonState = 0;
         cyrTimeScale = World.Time.TimeScale;
         cyrFixedDeltaTime = World.Time.FixedStep;

@@ -69,7 +69,7 @@ public class ButtonSkill : Component
     public static float ChosenSpeed() => SaveSystem.GetAutoPlayActive() ? 2f : 1f;
 
     // Room for a full room of enemies, so a press refills the list without growing it.
-    private const int RoomOfEnemies = 16;
+    internal const int RoomOfEnemies = 16;
 
     protected override void Awake()
     {
@@ -78,8 +78,13 @@ public class ButtonSkill : Component
     }
 
     // A hero's button is made with its hero as the level begins and wakes only when the fight
-    // shows it: its list is made with the copy, not in that frame.
-    protected override void OnCloned(CloneMap map) => enemyTarget.Capacity = Math.Max(enemyTarget.Capacity, RoomOfEnemies);
+    // shows it: its list, and what places the marker in world terms every frame, are made with
+    // the copy, not in that frame.
+    protected override void OnCloned(CloneMap map)
+    {
+        enemyTarget.Capacity = Math.Max(enemyTarget.Capacity, RoomOfEnemies);
+        targetGO?.Transform.Parent?.PrepareForChildren(0);
+    }
 
     protected override void OnEnable()
     {
@@ -167,8 +172,8 @@ public class ButtonSkill : Component
         active = false;
         SetDim(false);
         targetGO?.SetActive(false);
-        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.EnemyTag), UnitController.UnitLayer, 0);
-        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.HeroTag), UnitController.UnitLayer, 0);
+        UnitController.PutOnLayer(World, UnitController.EnemyTag, UnitController.UnitLayer, 0);
+        UnitController.PutOnLayer(World, UnitController.HeroTag, UnitController.UnitLayer, 0);
         if (SkillImage != null) SkillImage.FillAmount = 1f;
         SetReady(true);
         CloseHint();
@@ -332,7 +337,7 @@ public class ButtonSkill : Component
             }
         }
         if (targetGO != null) targetGOLastPos = Vector3.Zero;
-        UnitController.PutOnLayer(World.FindObjectsWithTag(tag), SortingLayers.UI, 8);
+        UnitController.PutOnLayer(World, tag, SortingLayers.UI, 8);
     }
 
     // An aim that ends without a drop takes the drag hint with it, or the hint would hold the battle at its slow speed.

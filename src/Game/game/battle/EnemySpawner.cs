@@ -32,6 +32,8 @@ public class EnemySpawner : Component
     public heroesStats? heroData;
 
     private int gameLevel;
+    // Enemies copied by the last spawn.
+    private int _spawned;
 
     protected override void Start()
     {
@@ -135,12 +137,16 @@ public class EnemySpawner : Component
         }
         else
         {
+            _spawned = 0;
             switch (spawnType)
             {
                 case SpawnType.OneForAll: SpawnSame(lvlSpawnPoints, enemies); break;
                 case SpawnType.Different: SpawnDiff(lvlSpawnPoints, enemies); break;
                 case SpawnType.NoRepeat: SpawnNoRepeat(lvlSpawnPoints, enemies); break;
             }
+            // The wave's bars join the enemies' canvas as the enemies start: room is made for them now.
+            var canvas = World.Find(UnitController.EnemyCanvasName)?.Transform;
+            canvas?.PrepareForChildren(canvas.ChildCount + _spawned);
         }
         LoadComplete = true;
     }
@@ -184,5 +190,6 @@ public class EnemySpawner : Component
     {
         if (enemy == null) return;
         World.Instantiate(enemy, point.Position, Vector3.Zero, Transform);
+        _spawned++;
     }
 }

@@ -38,6 +38,9 @@ public class GameManager : Component
     /// <summary>Room content slides at this many units per second.</summary>
     public const float SlideSpeed = 20f;
 
+    /// <summary>One-shot sound sources made ready as the battle starts.</summary>
+    public const int OneShotsAtOnce = 12;
+
     public ADManager? ADManager;
     public int lvlToActivateAutoPlayBTN = 4;
     public SceneObject? autoPlayBTN;
@@ -59,6 +62,12 @@ public class GameManager : Component
     // Kept for every room: the states the rooms go through, the pairing's marks and a list for tag searches.
     private gameHeroesSet? _heroesSet;
     private gameEnemySet? _enemySet;
+    // The routines of a room's start, of the way to the next room and of the result, made once a battle.
+    private DelayedCall? _startBattle;
+    private DelayedCall? _toNextRoom;
+    private DelayedCall? _won;
+    private string[]? _roomCaptions;
+    private DelayedCall? _lost;
     private readonly List<bool> _given = new();
     private readonly List<SceneObject> _tagged = new();
     public LevelData? levelData;
@@ -95,7 +104,24 @@ public class GameManager : Component
     /// <summary>The level's last room is built from <see cref="LevelBoss"/>: levels of three rooms that have one.</summary>
     public bool HasBossRoom => RoomCount == 3 && LevelBoss != null;
 
-    protected override void Awake() => fixedTimeStep = World.Time.FixedStep;
+    protected override void Awake()
+    {
+        fixedTimeStep = World.Time.FixedStep;
+        // A room's enemies are counted and paired without the lists growing in the fight.
+        enemyUnits.Capacity = Math.Max(enemyUnits.Capacity, ButtonSkill.RoomOfEnemies);
+        _given.Capacity = Math.Max(_given.Capacity, ButtonSkill.RoomOfEnemies);
+        _tagged.Capacity = Math.Max(_tagged.Capacity, ButtonSkill.RoomOfEnemies);
+        (_startBattle ??= new DelayedCall(TeleportEveryone, null, null)).Prepare(this);
+        (_toNextRoom ??= new DelayedCall(null, new WaitForSeconds(1.5f), () => SetState(State.LoadNextLevel))).Prepare(this);
+        (_won ??= new DelayedCall(null, new WaitForSeconds(2f), ShowVictory)).Prepare(this);
+        (_lost ??= new DelayedCall(null, new WaitForSeconds(2f), ShowDefeat)).Prepare(this);
+    }
+
+    // The room captions are made as the battle starts, not as a room slides in.
+    private void MakeRoomCaptions()
+    {
+        for (var room = 1; room <= RoomCount; room++) RoomCaption(room);
+    }
 
     /// <summary>"Titles" key of the level caption; in English it reads "level: " and the level's number.</summary>
     public const string LevelCaptionKey = "level_caption";
@@ -117,6 +143,9 @@ public class GameManager : Component
         }
         if (level >= lvlToActivateAutoPlayBTN - 1) autoPlayBTN?.SetActive(true);
 
+        MakeRoomCaptions();
+        // The most sounds a level was seen to play at once (party teleports, blows and falls together) is 11.
+        AudioLibrarySO.instance?.ReserveOneShots(OneShotsAtOnce);
         gameFSM = new GameFSM();
         gameFSM.Initialize(new gameInitialize(this));
         Level = LevelMas;
@@ -136,6 +165,7 @@ public class GameManager : Component
             case State.LoadLevel:
                 gameFSM?.ChangeState(new gameLoadLevel(this));
                 SetHeroData();
+                PrepareSearches();
                 break;
             case State.HeroesSet:
                 gameFSM?.ChangeState(_heroesSet ??= new gameHeroesSet(this));
@@ -144,16 +174,26 @@ public class GameManager : Component
                 gameFSM?.ChangeState(_enemySet ??= new gameEnemySet(this));
                 break;
             case State.StartGame:
-                StartRoutine(StartBattle());
+                (_startBattle ??= new DelayedCall(TeleportEveryone, null, null)).Start(this);
                 break;
             case State.NextLevel:
                 cyrRoomNumber += 1;
-                StartRoutine(Wait(1.5f, State.LoadNextLevel));
+                (_toNextRoom ??= new DelayedCall(null, new WaitForSeconds(1.5f), () => SetState(State.LoadNextLevel))).Start(this);
                 break;
             case State.LoadNextLevel:
                 nLevel();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Sets up, with the heroes, the searches the fight makes when they first show their skill
+    /// buttons (the buttons, the aiming hint), so that frame allocates nothing.
+    /// </summary>
+    private void PrepareSearches()
+    {
+        World.FindObjectOfType<ButtonSkill>();
+        World.FindObjectOfType<Tutorial.TutorRangeAbility>(includeInactive: true);
     }
 
     /// <summary>Applies each hero's table row at its saved level; the units take the hit points as they start.</summary>
@@ -202,7 +242,7 @@ public class GameManager : Component
             {
                 ResetTargetTime();
                 gameState = State.Wait;
-                StartRoutine(WaitDefeat(2f));
+                (_lost ??= new DelayedCall(null, new WaitForSeconds(2f), ShowDefeat)).Start(this);
             }
             else if (World.FindWithTag("Enemy") == null)
             {
@@ -210,7 +250,7 @@ public class GameManager : Component
                 var room = ReadRoomNumber();
                 if (room == RoomCount)
                 {
-                    StartRoutine(WaitNagrada(2f));
+                    (_won ??= new DelayedCall(null, new WaitForSeconds(2f), ShowVictory)).Start(this);
                 }
                 else
                 {
@@ -277,11 +317,12 @@ public class GameManager : Component
         else if (!InTutorialBattle && World.Scenes.IsRegistered(TavernScene)) World.Scenes.LoadSceneAsync(TavernScene);
     }
 
-    public IEnumerator StartBattle()
+    public IEnumerator StartBattle() => new DelayedCall(TeleportEveryone, null, null);
+
+    private void TeleportEveryone()
     {
         TeleportAll(UnitController.EnemyTag);
         TeleportAll(UnitController.HeroTag);
-        yield return null;
     }
 
     /// <summary>Destroys the fallen and takes the living heroes, with their hit points, into the next room.</summary>
@@ -359,10 +400,22 @@ public class GameManager : Component
         ClearDie();
         cyrLevel = nextLevel;
         var room = ReadRoomNumber();
-        if (textNumber != null) textNumber.Content = (room + 1).ToString(CultureInfo.InvariantCulture) + "/" + RoomCount.ToString(CultureInfo.InvariantCulture);
+        if (textNumber != null) textNumber.Content = RoomCaption(room + 1);
         // Every effect the slide hid comes back, so the teleports and the deaths of the next room show.
         ShowEffects(true);
         SetState(State.HeroesSet);
+    }
+
+    /// <summary>"2/3": the room shown and the rooms of the level; each is made once a battle.</summary>
+    private string RoomCaption(int room)
+    {
+        var count = RoomCount;
+        if (room < 0 || room > count) return Caption(room, count);
+        if (_roomCaptions == null || _roomCaptions.Length != count + 1) _roomCaptions = new string[count + 1];
+        return _roomCaptions[room] ??= Caption(room, count);
+
+        static string Caption(int room, int count) =>
+            room.ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Turns the mesh renderers of the "Effect" objects on or off: effects do not slide with the rooms.</summary>
@@ -419,9 +472,10 @@ public class GameManager : Component
         SetState(state);
     }
 
-    public IEnumerator WaitNagrada(float time)
+    public IEnumerator WaitNagrada(float time) => new DelayedCall(null, new WaitForSeconds(time), ShowVictory);
+
+    private void ShowVictory()
     {
-        yield return new WaitForSeconds(time);
         BlackScreen?.SetActive(true);
         if (InTutorialBattle)
         {
@@ -436,9 +490,10 @@ public class GameManager : Component
         }
     }
 
-    public IEnumerator WaitDefeat(float time)
+    public IEnumerator WaitDefeat(float time) => new DelayedCall(null, new WaitForSeconds(time), ShowDefeat);
+
+    private void ShowDefeat()
     {
-        yield return new WaitForSeconds(time);
         BlackScreen?.SetActive(true);
         if (PopUpButton != null) PopUpButton.ADManager = ADManager;
         AudioLibrarySO.instance?.PlayDefeatSound();

@@ -92,21 +92,29 @@ public class UnitController : Component
     public Routine? inst1;
 
     // Live units in the order they came into the world, so searches need not walk every object.
+    /// <summary>Where the units' bars are drawn once they start.</summary>
+    public const string HeroCanvasName = "Hero Canvas";
+    public const string EnemyCanvasName = "Enemy Canvas";
+
     private static readonly List<UnitController> Units = new();
 
     // Filled, walked and emptied at once when a hero shows or hides its skill button.
     private static readonly List<ButtonSkill> Buttons = new(BattleButton.PartySlots);
 
+    // Filled, walked and emptied at once when units change sorting layer.
+    private static readonly List<SceneObject> Tagged = new(ButtonSkill.RoomOfEnemies);
+
     static UnitController() => EngineStatics.Register(() =>
     {
         Units.Clear();
         Buttons.Clear();
+        Tagged.Clear();
     });
 
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds OneSecond = new(1f);
     // Where a landing skill takes the snapshot of its targets: kept by the unit, as every use of
-    // its skill is a new state; made when the unit first lands one (enemies never do).
+    // its skill is a new state; made as a hero wakes (enemies fire no skills).
     private List<SceneObject>? _skillTargetObjects;
     private List<UnitController>? _skillTargets;
 
@@ -121,12 +129,19 @@ public class UnitController : Component
     private IUnitFeedback? _feedback;
     private bool _skillChange;
 
-    // One of each of the unit's own states, made on first use: a change of state allocates nothing.
+    // One of each of the unit's own states, made as it wakes: a change of state allocates nothing.
     private UnitIdle? idleState;
     private UnitMove? moveState;
     private UnitAttack? attackState;
     private UnitDie? dieState;
     private UnitTeleport? teleportState;
+    // The machine the unit takes up as it starts.
+    private UnitFSM? _ownFsm;
+
+    // The unit's own timed steps, made once: starting one again allocates nothing.
+    private UnitActivation? _activation;
+    private DelayedCall? _joinFight;
+    private DelayedCall? _teleportOut;
 
     public int HeroDBIndex { get => heroDBIndex; set => heroDBIndex = value; }
     public Skill UnitSkill => skill;
@@ -214,6 +229,22 @@ public class UnitController : Component
     {
         Units.Add(this);
         _feedback = GetComponent<IUnitFeedback>();
+        // The machine, its states and its timed steps are made as the unit is made, not in the frame they are first used.
+        _ownFsm = new UnitFSM();
+        idleState ??= new UnitIdle(this);
+        moveState ??= new UnitMove(this);
+        attackState ??= new UnitAttack(this);
+        dieState ??= new UnitDie(this);
+        teleportState ??= new UnitTeleport(this);
+        (_activation ??= new UnitActivation(this)).Prepare(this);
+        if (IsHero)
+        {
+            // A landing skill's snapshot of a full room, or of the party, never grows them.
+            _skillTargetObjects ??= new(ButtonSkill.RoomOfEnemies);
+            _skillTargets ??= new(ButtonSkill.RoomOfEnemies);
+        }
+        if (IsHero) (_teleportOut ??= new DelayedCall(null, HalfSecond, SetTeleport)).Prepare(this);
+        else (_joinFight ??= new DelayedCall(null, OneSecond, JoinFight)).Prepare(this);
     }
 
     protected override void OnDestroy() => Units.Remove(this);
@@ -231,7 +262,8 @@ public class UnitController : Component
             }
         }
 
-        unitFSM = new UnitFSM();
+        unitFSM = _ownFsm ?? new UnitFSM();
+        _ownFsm = null;
         unitFSM.Initialize(idleState ??= new UnitIdle(this));
         moveState ??= new UnitMove(this);
         attackState ??= new UnitAttack(this);
@@ -239,7 +271,7 @@ public class UnitController : Component
         teleportState ??= new UnitTeleport(this);
 
         meshRenderer = GetComponent<MeshRenderer>();
-        var canvas = World.Find(IsHero ? "Hero Canvas" : "Enemy Canvas");
+        var canvas = World.Find(IsHero ? HeroCanvasName : EnemyCanvasName);
         if (canvas != null)
         {
             unitCanvas = canvas.Transform;
@@ -364,7 +396,7 @@ public class UnitController : Component
             return;
         }
         SetIdle();
-        if (IsHero) StartRoutine(WaitTime(0.5f));
+        if (IsHero) (_teleportOut ??= new DelayedCall(null, HalfSecond, SetTeleport)).Start(this);
     }
 
     public void SetWaitTarget()
@@ -406,15 +438,15 @@ public class UnitController : Component
             var button = skillButton.GetComponent<ButtonSkill>();
             if (Array.IndexOf(AimingHeroes, ToString()) >= 0 && button?.button?.GetComponent<Button>() is { Enabled: false })
             {
-                PutOnLayer(World.FindObjectsWithTag(EnemyTag), UnitLayer, 0);
-                PutOnLayer(World.FindObjectsWithTag(HeroTag), UnitLayer, 0);
+                PutOnLayer(World, EnemyTag, UnitLayer, 0);
+                PutOnLayer(World, HeroTag, UnitLayer, 0);
             }
             button?.targetGO?.SetActive(false);
         }
         // A fallen unit waits for nobody.
         waitTarget = false;
         if (IsVisible) _feedback?.Fall();
-        StartRoutine(unitActivate());
+        (_activation ??= new UnitActivation(this)).Start(this);
         if (hpBar != null) World.Destroy(hpBar);
         GameObject.Tag = DieTag;
         AudioLibrarySO.instance?.PlayClip(deathSound, 3);
@@ -427,12 +459,12 @@ public class UnitController : Component
         if (IsFallen) return;
         if (!IsHero)
         {
-            StartRoutine(unitWaitForBattle());
+            (_joinFight ??= new DelayedCall(null, OneSecond, JoinFight)).Start(this);
             return;
         }
         skillButton?.GetComponent<ButtonSkill>()?.targetGO?.SetActive(false);
         ChangeRealState(teleportState ??= new UnitTeleport(this));
-        StartRoutine(unitActivate());
+        (_activation ??= new UnitActivation(this)).Start(this);
     }
 
     public void SetFreeze() => StartRoutine(unitFreeze(unitFreazeTime));
@@ -453,6 +485,10 @@ public class UnitController : Component
         attackState = null;
         dieState = null;
         teleportState = null;
+        _ownFsm = null;
+        _activation = null;
+        _joinFight = null;
+        _teleportOut = null;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -512,50 +548,39 @@ public class UnitController : Component
 
     // ---- timed routines ----
 
-    public IEnumerator WaitTime(float time)
-    {
-        yield return new WaitForSeconds(time);
-        SetTeleport();
-    }
+    public IEnumerator WaitTime(float time) => new DelayedCall(null, new WaitForSeconds(time), SetTeleport);
 
     /// <summary>Shows a hidden unit (after half a second) or hides a visible one at once.</summary>
-    public IEnumerator unitActivate()
-    {
-        var wasVisible = IsVisible;
-        if (wasVisible) readyToBattle = false;
-        else yield return HalfSecond;
+    public IEnumerator unitActivate() => new UnitActivation(this);
 
-        SetGroup("Group", !wasVisible);
-        if (wasVisible)
+    /// <summary>The bar, the skill button and the model shown or hidden, as a unit teleports in or out or falls.</summary>
+    internal void ShowOrHide(bool shown)
+    {
+        SetGroup("Group", shown);
+        if (!shown)
         {
             SetGroup("GroupDef", false);
             if (Name == SpearManCloneName) SetGroup("GroupExt", false);
         }
         if (IsHero)
         {
-            skillButton?.SetActive(!wasVisible);
+            skillButton?.SetActive(shown);
             World.FindObjectsOfType(Buttons);
             foreach (var button in Buttons) button.restartSkill();
             Buttons.Clear();
         }
-        if (meshRenderer != null) meshRenderer.Enabled = !wasVisible;
-
-        yield return HalfSecond;
-        if (!wasVisible && !IsFallen)
-        {
-            startGame = true;
-            SetMove();
-        }
-        yield return null;
+        if (meshRenderer != null) meshRenderer.Enabled = shown;
     }
 
-    public IEnumerator unitWaitForBattle()
+    /// <summary>The unit steps into the fight, unless it fell meanwhile.</summary>
+    internal void JoinFight()
     {
-        yield return OneSecond;
-        if (IsFallen) yield break;
+        if (IsFallen) return;
         startGame = true;
         SetMove();
     }
+
+    public IEnumerator unitWaitForBattle() => new DelayedCall(null, OneSecond, JoinFight);
 
     /// <summary>Counts the block or freeze time down on "GroupDef".</summary>
     public IEnumerator unitBarTime(float time)
@@ -669,6 +694,14 @@ public class UnitController : Component
         if (meshRenderer == null) return;
         meshRenderer.SortingLayerName = layer;
         meshRenderer.SortingOrder = order;
+    }
+
+    /// <summary>Puts the models of the live, shown units with this tag on a sorting layer and order.</summary>
+    public static void PutOnLayer(World world, string tag, string layer, int order)
+    {
+        world.FindObjectsWithTag(tag, Tagged);
+        foreach (var u in Tagged) u.GetComponent<UnitController>()?.SetSortingLayer(layer, order);
+        Tagged.Clear();
     }
 
     /// <summary>Puts the models of these units on a sorting layer and order.</summary>

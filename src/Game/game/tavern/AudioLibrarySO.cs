@@ -88,6 +88,24 @@ public sealed class AudioLibrarySO
         source.PlayFor(sound.Length);
     }
 
+    /// <summary>
+    /// Makes idle one-shot sources until the active scene holds this many, so a burst of sounds
+    /// later (a party teleporting out at once) finds them ready instead of making its own.
+    /// </summary>
+    public void ReserveOneShots(int count)
+    {
+        if (audioSourceOriginal == null) return;
+        var world = World.Current;
+        var scene = world.Scenes.ActiveScene;
+        var have = 0;
+        foreach (var source in oneShots)
+        {
+            if (!source.IsDestroyed && ReferenceEquals(source.GameObject.Scene, scene)) have++;
+        }
+        var at = world.MainCamera?.Transform.Position ?? Vector3.Zero;
+        for (; have < count; have++) oneShots.Add(world.Instantiate(audioSourceOriginal, at, Vector3.Zero));
+    }
+
     // A one-shot source of the active scene whose sound is over, set up as a new copy would be.
     private AudioSource? FreeOneShot(AudioClip clip, int priority)
     {

@@ -40,7 +40,7 @@ public class SkillIce : SkillState
     public override void Exit()
     {
         base.Exit();
-        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.EnemyTag), UnitController.UnitLayer, 0);
+        UnitController.PutOnLayer(World, UnitController.EnemyTag, UnitController.UnitLayer, 0);
         if (skeletonAnimation != null) skeletonAnimation.AnimationState.Start -= HandleStart;
     }
 }

@@ -8,6 +8,6 @@ public class SkillKnight : SkillState
     public override void Exit()
     {
         base.Exit();
-        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.HeroTag), UnitController.UnitLayer, 0);
+        UnitController.PutOnLayer(World, UnitController.HeroTag, UnitController.UnitLayer, 0);
     }
 }

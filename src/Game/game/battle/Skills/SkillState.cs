@@ -25,7 +25,14 @@ public abstract class SkillState : State
     private bool _completes;
     private bool _finished;
 
-    protected SkillState(UnitController unitController) => this.unitController = unitController;
+    // Made with the state (as the skill fires), so taking it off as the skill lands allocates nothing.
+    private readonly Action<TrackEntry> _onComplete;
+
+    protected SkillState(UnitController unitController)
+    {
+        this.unitController = unitController;
+        _onComplete = HandleComplete;
+    }
 
     protected World World => unitController.World;
 
@@ -39,14 +46,14 @@ public abstract class SkillState : State
         UnitController.Restart(unitController.magic);
         BeforeSkill();
         unitController.animationController?.SetSkill();
-        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Complete += HandleComplete;
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Complete += _onComplete;
         _completes = skeletonAnimation?.SkeletonData?.FindAnimation(unitController.animationController?.animationSkill ?? SkillAnimation) != null;
     }
 
     public override void Exit()
     {
         unitController.SetSortingLayer(UnitController.UnitLayer, 0);
-        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Complete -= HandleComplete;
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.Complete -= _onComplete;
         if (dropped is { IsDestroyed: false }) World.Destroy(dropped);
     }
 

@@ -30,6 +30,6 @@ public class SkillVarvar : SkillState
     public override void Exit()
     {
         base.Exit();
-        UnitController.PutOnLayer(World.FindObjectsWithTag(UnitController.EnemyTag), UnitController.UnitLayer, 0);
+        UnitController.PutOnLayer(World, UnitController.EnemyTag, UnitController.UnitLayer, 0);
     }
 }
