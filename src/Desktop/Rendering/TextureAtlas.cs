@@ -33,6 +33,9 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Frames a big picture's texture is kept while nothing draws it (two seconds at 60 frames a second).</summary>
     public const int KeepUnusedFrames = 120;
 
+    // A texture made ahead and not drawn yet: never counted as unused.
+    private const long NotShownYet = long.MaxValue;
+
     // Textures a page has outgrown: quads already sent this frame may still read them.
     private readonly List<uint> _retired = new();
     // Shared pages have a packer; a big picture's own page has none.
@@ -150,7 +153,10 @@ public sealed unsafe class TextureAtlas : IDisposable
                 return;
             }
         }
-        Get(picture);
+        // Without a store a big picture gets its texture now; it is kept until it has been shown,
+        // or its first frame on screen would make it all over again. (Only pictures of their own
+        // are ever let go, so a shared page marked here changes nothing.)
+        if (Get(picture).Page is { } page) page.LastUsed = NotShownYet;
     }
 
     /// <summary>The pixel size a drawn picture is rasterised at: pictures bigger than a page smaller; they still draw at their own size.</summary>

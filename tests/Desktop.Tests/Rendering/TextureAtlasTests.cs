@@ -104,6 +104,25 @@ public sealed unsafe class TextureAtlasTests(XvfbDisplay display) : IDisposable
         Assert.Equal(Expected(small), ReadBack(atlas.Get(small)));
     }
 
+    [Fact]
+    public void A_big_picture_made_ahead_without_a_store_keeps_its_texture_until_it_has_been_shown()
+    {
+        display.UseInThisProcess();
+        using var window = GameWindow.OpenHidden(new Vector2(1280, 720));
+        using var atlas = new TextureAtlas();
+        var backdrop = Backdrop();
+
+        atlas.Prepare(backdrop);
+        for (var frame = 0; frame < 3 * TextureAtlas.KeepUnusedFrames; frame++) atlas.BeginFrame();
+        Assert.Equal(1, atlas.OwnPageCount);
+
+        // Shown once, then no longer drawn: let go as any other.
+        var shown = atlas.Get(backdrop);
+        Assert.Equal(Expected(backdrop), ReadBack(shown));
+        for (var frame = 0; frame <= TextureAtlas.KeepUnusedFrames; frame++) atlas.BeginFrame();
+        Assert.Equal(0, atlas.OwnPageCount);
+    }
+
     [Theory]
     [InlineData("rasterised by the atlas")]
     [InlineData("through the cache")]
