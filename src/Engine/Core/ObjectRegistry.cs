@@ -16,8 +16,10 @@ internal sealed class ObjectRegistry
     private readonly Dictionary<(Type, bool), FoundOfType> _foundOfType = new();
     private readonly List<FoundOfType> _searches = new();
     private int _version;
-    // Bumped when an object or a component comes or leaves a list: only then are the components
-    // of a type gathered again; a search in between filters what was gathered.
+    // Bumped when a component leaves an object's list: only then are the components of a type
+    // gathered again (a component that comes is added to what the searches gathered, or, where it
+    // falls before what they hold, makes them gather again); a search in between filters what was
+    // gathered.
     private int _membership;
 
     private abstract class FoundOfType
@@ -27,6 +29,9 @@ internal sealed class ObjectRegistry
 
         /// <summary>Drops what was destroyed from what was gathered.</summary>
         public abstract void Prune();
+
+        /// <summary>A component joined <paramref name="owner"/>'s list, at its end.</summary>
+        public abstract void Offer(SceneObject owner, Component component);
     }
 
     private sealed class FoundOfType<T> : FoundOfType where T : class
@@ -35,6 +40,14 @@ internal sealed class ObjectRegistry
         public readonly List<(SceneObject Owner, Component Component, T Item)> Gathered = new();
 
         public override void Prune() => Gathered.RemoveAll(static e => e.Owner.IsDestroyed || e.Component.Destroyed);
+
+        public override void Offer(SceneObject owner, Component component)
+        {
+            if (component is not T item) return;
+            // In object order only when no later object is gathered already (ids grow with creation).
+            if (Gathered.Count > 0 && Gathered[^1].Owner.Id > owner.Id) Membership = -1;
+            else Gathered.Add((owner, component, item));
+        }
     }
 
     public IReadOnlyList<SceneObject> All => _objects;
@@ -43,17 +56,27 @@ internal sealed class ObjectRegistry
 
     public int MadeCount => _nextObjectId - 1;
 
+    /// <summary>A new object, without components yet: no search by type has anything more to find.</summary>
     public void Add(SceneObject obj)
     {
         _objects.Add(obj);
         _version++;
-        _membership++;
     }
 
     public void Changed() => _version++;
 
-    /// <summary>A component was added to or removed from an object's list.</summary>
-    public void ComponentsChanged()
+    /// <summary>A component was added at the end of <paramref name="owner"/>'s list.</summary>
+    public void ComponentAdded(SceneObject owner, Component component)
+    {
+        _version++;
+        foreach (var found in _searches)
+        {
+            if (found.Membership == _membership) found.Offer(owner, component);
+        }
+    }
+
+    /// <summary>A component was removed from an object's list.</summary>
+    public void ComponentRemoved()
     {
         _version++;
         _membership++;
@@ -166,10 +189,10 @@ internal sealed class ObjectRegistry
         if (found.Membership != _membership)
         {
             Gather(gathered);
-            // What a search returns is part of what it gathered: its list never grows in a later search.
-            items.EnsureCapacity(gathered.Count);
             found.Membership = _membership;
         }
+        // What a search returns is part of what it gathered: its list grows only with that.
+        items.EnsureCapacity(gathered.Count);
         items.Clear();
         foreach (var (owner, component, item) in gathered)
         {

@@ -103,7 +103,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         _components.Add(component);
-        World.ComponentsChanged();
+        World.ComponentAdded(this, component);
         component.OnAddedToObject();
         World.OnComponentAdded(component);
         return component;
@@ -180,14 +180,14 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        World.ComponentsChanged();
+        World.ComponentRemoved();
     }
 
     internal void AttachSilently(Component component)
     {
         component.Attach(this);
         _components.Add(component);
-        World.ComponentsChanged();
+        World.ComponentAdded(this, component);
     }
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;

@@ -225,8 +225,11 @@ public sealed class World : IDisposable
     /// <summary>Something a search by type may see changed: an object or component came, went, or was (de)activated, enabled or moved to another scene.</summary>
     internal void StructureChanged() => _objects.Changed();
 
-    /// <summary>A component joined or left an object's list (a search by type gathers its candidates again).</summary>
-    internal void ComponentsChanged() => _objects.ComponentsChanged();
+    /// <summary>A component joined the end of an object's list (searches by type take it in).</summary>
+    internal void ComponentAdded(SceneObject owner, Component component) => _objects.ComponentAdded(owner, component);
+
+    /// <summary>A component left an object's list (searches by type gather their candidates again).</summary>
+    internal void ComponentRemoved() => _objects.ComponentRemoved();
 
     internal void AddRoot(SceneObject obj)
     {

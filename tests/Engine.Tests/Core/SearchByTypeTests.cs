@@ -24,6 +24,8 @@ public sealed class SearchByTypeTests
     [InlineData("disable b, then enable it", "a b")]
     [InlineData("destroy a, search inactive too", "b")]
     [InlineData("destroy a, then add a probe to a new object", "b c")]
+    [InlineData("add a probe to a new object, search, then a second probe to a", "a x b c")]
+    [InlineData("destroy b's probe, then add a second probe to a", "a x")]
     public void A_search_sees_the_change_made_since_the_last_one(string change, string expected)
     {
         using var host = new HeadlessHost();
@@ -57,6 +59,16 @@ public sealed class SearchByTypeTests
                 host.Step();
                 Assert.Equal("b", Labels(world.FindObjectsOfType<Probe>()));
                 new SceneObject("C").AddComponent(new Probe { Label = "c" });
+                break;
+            case "add a probe to a new object, search, then a second probe to a":
+                new SceneObject("C").AddComponent(new Probe { Label = "c" });
+                Assert.Equal("a b c", Labels(world.FindObjectsOfType<Probe>()));
+                a.AddComponent(new Probe { Label = "x" });
+                break;
+            case "destroy b's probe, then add a second probe to a":
+                world.Destroy(probeB);
+                host.Step();
+                a.AddComponent(new Probe { Label = "x" });
                 break;
             case "disable b, then enable it":
                 probeB.Enabled = false;
