@@ -66,8 +66,14 @@ public class GameManager : Component
     private DelayedCall? _startBattle;
     private DelayedCall? _toNextRoom;
     private DelayedCall? _won;
-    private string[]? _roomCaptions;
     private DelayedCall? _lost;
+    private string[]? _roomCaptions;
+
+    private DelayedCall StartBattleRoutine => _startBattle ??= new DelayedCall(TeleportEveryone, null, null);
+    private DelayedCall ToNextRoomRoutine => _toNextRoom ??= new DelayedCall(null, new WaitForSeconds(1.5f), () => SetState(State.LoadNextLevel));
+    private DelayedCall WonRoutine => _won ??= new DelayedCall(null, new WaitForSeconds(2f), ShowVictory);
+    private DelayedCall LostRoutine => _lost ??= new DelayedCall(null, new WaitForSeconds(2f), ShowDefeat);
+
     private readonly List<bool> _given = new();
     private readonly List<SceneObject> _tagged = new();
     public LevelData? levelData;
@@ -111,10 +117,10 @@ public class GameManager : Component
         enemyUnits.Capacity = Math.Max(enemyUnits.Capacity, ButtonSkill.RoomOfEnemies);
         _given.Capacity = Math.Max(_given.Capacity, ButtonSkill.RoomOfEnemies);
         _tagged.Capacity = Math.Max(_tagged.Capacity, ButtonSkill.RoomOfEnemies);
-        (_startBattle ??= new DelayedCall(TeleportEveryone, null, null)).Prepare(this);
-        (_toNextRoom ??= new DelayedCall(null, new WaitForSeconds(1.5f), () => SetState(State.LoadNextLevel))).Prepare(this);
-        (_won ??= new DelayedCall(null, new WaitForSeconds(2f), ShowVictory)).Prepare(this);
-        (_lost ??= new DelayedCall(null, new WaitForSeconds(2f), ShowDefeat)).Prepare(this);
+        StartBattleRoutine.Prepare(this);
+        ToNextRoomRoutine.Prepare(this);
+        WonRoutine.Prepare(this);
+        LostRoutine.Prepare(this);
     }
 
     // The room captions are made as the battle starts, not as a room slides in.
@@ -174,11 +180,11 @@ public class GameManager : Component
                 gameFSM?.ChangeState(_enemySet ??= new gameEnemySet(this));
                 break;
             case State.StartGame:
-                (_startBattle ??= new DelayedCall(TeleportEveryone, null, null)).Start(this);
+                StartBattleRoutine.Start(this);
                 break;
             case State.NextLevel:
                 cyrRoomNumber += 1;
-                (_toNextRoom ??= new DelayedCall(null, new WaitForSeconds(1.5f), () => SetState(State.LoadNextLevel))).Start(this);
+                ToNextRoomRoutine.Start(this);
                 break;
             case State.LoadNextLevel:
                 nLevel();
@@ -242,7 +248,7 @@ public class GameManager : Component
             {
                 ResetTargetTime();
                 gameState = State.Wait;
-                (_lost ??= new DelayedCall(null, new WaitForSeconds(2f), ShowDefeat)).Start(this);
+                LostRoutine.Start(this);
             }
             else if (World.FindWithTag("Enemy") == null)
             {
@@ -250,7 +256,7 @@ public class GameManager : Component
                 var room = ReadRoomNumber();
                 if (room == RoomCount)
                 {
-                    (_won ??= new DelayedCall(null, new WaitForSeconds(2f), ShowVictory)).Start(this);
+                    WonRoutine.Start(this);
                 }
                 else
                 {
