@@ -143,6 +143,10 @@ public class UnitController : Component
     private DelayedCall? _joinFight;
     private DelayedCall? _teleportOut;
 
+    private UnitActivation Activation => _activation ??= new UnitActivation(this);
+    private DelayedCall JoinFightRoutine => _joinFight ??= new DelayedCall(null, OneSecond, JoinFight);
+    private DelayedCall TeleportOut => _teleportOut ??= new DelayedCall(null, HalfSecond, SetTeleport);
+
     public int HeroDBIndex { get => heroDBIndex; set => heroDBIndex = value; }
     public Skill UnitSkill => skill;
     public float UnitHP => unitHP;
@@ -236,15 +240,15 @@ public class UnitController : Component
         attackState ??= new UnitAttack(this);
         dieState ??= new UnitDie(this);
         teleportState ??= new UnitTeleport(this);
-        (_activation ??= new UnitActivation(this)).Prepare(this);
+        Activation.Prepare(this);
         if (IsHero)
         {
             // A landing skill's snapshot of a full room, or of the party, never grows them.
             _skillTargetObjects ??= new(ButtonSkill.RoomOfEnemies);
             _skillTargets ??= new(ButtonSkill.RoomOfEnemies);
         }
-        if (IsHero) (_teleportOut ??= new DelayedCall(null, HalfSecond, SetTeleport)).Prepare(this);
-        else (_joinFight ??= new DelayedCall(null, OneSecond, JoinFight)).Prepare(this);
+        if (IsHero) TeleportOut.Prepare(this);
+        else JoinFightRoutine.Prepare(this);
     }
 
     protected override void OnDestroy() => Units.Remove(this);
@@ -396,7 +400,7 @@ public class UnitController : Component
             return;
         }
         SetIdle();
-        if (IsHero) (_teleportOut ??= new DelayedCall(null, HalfSecond, SetTeleport)).Start(this);
+        if (IsHero) TeleportOut.Start(this);
     }
 
     public void SetWaitTarget()
@@ -446,7 +450,7 @@ public class UnitController : Component
         // A fallen unit waits for nobody.
         waitTarget = false;
         if (IsVisible) _feedback?.Fall();
-        (_activation ??= new UnitActivation(this)).Start(this);
+        Activation.Start(this);
         if (hpBar != null) World.Destroy(hpBar);
         GameObject.Tag = DieTag;
         AudioLibrarySO.instance?.PlayClip(deathSound, 3);
@@ -459,12 +463,12 @@ public class UnitController : Component
         if (IsFallen) return;
         if (!IsHero)
         {
-            (_joinFight ??= new DelayedCall(null, OneSecond, JoinFight)).Start(this);
+            JoinFightRoutine.Start(this);
             return;
         }
         skillButton?.GetComponent<ButtonSkill>()?.targetGO?.SetActive(false);
         ChangeRealState(teleportState ??= new UnitTeleport(this));
-        (_activation ??= new UnitActivation(this)).Start(this);
+        Activation.Start(this);
     }
 
     public void SetFreeze() => StartRoutine(unitFreeze(unitFreazeTime));
